@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Emberwing.Engine;
+
+/// <summary>
+/// Behaviour attached to a node. Override the lifecycle methods you need; the runtime only calls
+/// the ones a type overrides, so an empty component costs nothing per frame.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private bool _liveEnabled;
+    private bool _awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal ComponentHooks Hooks = null!;
+
+    public Node Node { get; private set; } = null!;
+    public bool IsDestroyed { get; private set; }
+
+    public string Name => Node.Name;
+    public bool IsActiveAndEnabled => _liveEnabled;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshEnabledState();
+        }
+    }
+
+    // Shorthands for the node's transform.
+    public Vector2 Position { get => Node.Position; set => Node.Position = value; }
+    public Vector2 LocalPosition { get => Node.LocalPosition; set => Node.LocalPosition = value; }
+
+    internal void Attach(Node node)
+    {
+        Node = node;
+        Hooks = ComponentHooks.For(GetType());
+    }
+
+    internal void Created()
+    {
+        _awoken = true;
+        Awake();
+        RefreshEnabledState();
+    }
+
+    internal void RefreshEnabledState()
+    {
+        if (!_awoken || IsDestroyed) return;
+        bool now = _enabled && Node.ActiveInHierarchy;
+        if (now == _liveEnabled) return;
+        _liveEnabled = now;
+        var rt = Runtime.Current;
+        if (now)
+        {
+            rt?.Register(this);
+            OnEnable();
+            if (!Started && !StartQueued) { StartQueued = true; rt?.QueueStart(this); }
+        }
+        else
+        {
+            rt?.Unregister(this);
+            Routines.StopAllFor(this);
+            OnDisable();
+        }
+    }
+
+    internal void DestroyInternal()
+    {
+        if (IsDestroyed) return;
+        if (_liveEnabled)
+        {
+            _liveEnabled = false;
+            Runtime.Current?.Unregister(this);
+            Routines.StopAllFor(this);
+            OnDisable();
+        }
+        IsDestroyed = true;
+        OnDestroy();
+    }
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        var rt = Runtime.Current;
+        if (rt != null) rt.QueueDestroy(this);
+        else DestroyNow();
+    }
+
+    internal void DestroyNow()
+    {
+        DestroyInternal();
+        Node.RemoveComponent(this);
+    }
+
+    internal void CallStart()
+    {
+        StartQueued = false;
+        if (Started || IsDestroyed) return;
+        Started = true;
+        Start();
+    }
+
+    // ---- lifecycle ----
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnBecameVisible() { }
+    protected internal virtual void OnBecameInvisible() { }
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
+    // ---- routines ----
+
+    /// <summary>Starts a routine owned by this component; it stops when the component is disabled or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine, string? name = null) => Routines.Start(this, routine, name);
+    public void StopRoutine(Routine? routine) => Routines.Stop(routine);
+    /// <summary>Stops every routine of this component started under this name.</summary>
+    public void StopRoutine(string name) => Routines.StopByName(this, name);
+    public void StopAllRoutines() => Routines.StopAllFor(this);
+
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => Node.AddComponent<T>();
+
+    public override string ToString() => $"{GetType().Name}@{Node?.Path}";
+}

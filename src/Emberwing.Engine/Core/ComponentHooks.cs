@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Emberwing.Engine;
+
+/// <summary>Which lifecycle methods a component type overrides, found once per type.</summary>
+internal sealed class ComponentHooks
+{
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
+
+    public bool Update, LateUpdate, FixedUpdate, Pause, Quit, Visibility;
+
+    public static ComponentHooks For(Type t) => Cache.GetOrAdd(t, Build);
+
+    private static ComponentHooks Build(Type t) => new()
+    {
+        Update = Overrides(t, "Update"),
+        LateUpdate = Overrides(t, "LateUpdate"),
+        FixedUpdate = Overrides(t, "FixedUpdate"),
+        Pause = Overrides(t, "OnApplicationPause"),
+        Quit = Overrides(t, "OnApplicationQuit"),
+        Visibility = Overrides(t, "OnBecameVisible") || Overrides(t, "OnBecameInvisible"),
+    };
+
+    private static bool Overrides(Type t, string name)
+    {
+        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        {
+            var m = cur.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,190 @@
+using Emberwing.Engine.Hosting;
+
+namespace Emberwing.Engine;
+
+/// <summary>
+/// The frame loop. One frame, in this order:
+///  1. clocks advance; work posted to the main thread runs; input is read;
+///  2. fixed steps due (50 Hz): components' FixedUpdate, then physics and trigger contacts, then routines
+///     waiting for a fixed step;
+///  3. Start for components new since the last frame;
+///  4. Update;
+///  5. routines waiting for a frame, for seconds or for a condition resume;
+///  6. tweens advance;
+///  7. LateUpdate;
+///  8. drawing (with became-visible/invisible notices);
+///  9. routines waiting for the end of the frame resume;
+/// 10. deferred destructions happen, then a pending scene load.
+/// </summary>
+public sealed class Runtime
+{
+    private static readonly Action<Component> CallUpdate = static c => c.Update();
+    private static readonly Action<Component> CallLate = static c => c.LateUpdate();
+    private static readonly Action<Component> CallFixed = static c => c.FixedUpdate();
+
+    private readonly ComponentList _updates = new();
+    private readonly ComponentList _late = new();
+    private readonly ComponentList _fixed = new();
+    private readonly ComponentList _pause = new();
+    private readonly ComponentList _quit = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startWork = new();
+    private readonly List<Node> _destroyNodes = new();
+    private readonly List<Component> _destroyComponents = new();
+    private double _fixedAccumulator;
+
+    public Runtime(IPlatformBackend backend)
+    {
+        Backend = backend;
+    }
+
+    public static Runtime? Current { get; private set; }
+
+    public IPlatformBackend Backend { get; }
+    public bool InFrame { get; private set; }
+    public bool Paused { get; private set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>Largest step one frame takes; a longer stall is not caught up.</summary>
+    public float MaxDeltaTime { get; set; } = 0.25f;
+
+    public void Activate() => Current = this;
+
+    internal void Register(Component c)
+    {
+        var h = c.Hooks;
+        if (h.Update) _updates.Add(c);
+        if (h.LateUpdate) _late.Add(c);
+        if (h.FixedUpdate) _fixed.Add(c);
+        if (h.Pause) _pause.Add(c);
+        if (h.Quit) _quit.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _updates.Remove(c);
+        _late.Remove(c);
+        _fixed.Remove(c);
+        _pause.Remove(c);
+        _quit.Remove(c);
+    }
+
+    internal void QueueStart(Component c) => _startQueue.Add(c);
+    internal void QueueDestroy(Node n) => _destroyNodes.Add(n);
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        Activate();
+        InFrame = true;
+        try
+        {
+            float dt = Math.Clamp(realDelta, 0f, MaxDeltaTime);
+            Time.UnscaledDeltaTime = dt;
+            Time.DeltaTime = dt * Time.TimeScale;
+            Time.RealTime += dt;
+            Time.GameTime += Time.DeltaTime;
+            Time.FrameCount++;
+
+            MainThread.Drain();
+            Input.InputState.BeginFrame(Backend.Input);
+            Backend.Audio.Update();
+
+            _fixedAccumulator += Time.DeltaTime;
+            while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
+            {
+                _fixedAccumulator -= Time.FixedDeltaTime;
+                Time.InFixedStep = true;
+                _fixed.ForEach(CallFixed);
+                Physics.PhysicsWorld.Step();
+                Routines.RunFixedPhase();
+                Time.InFixedStep = false;
+            }
+
+            RunStarts();
+            UI.UIInput.Process();
+            _updates.ForEach(CallUpdate);
+            Routines.RunFramePhase();
+            Tweens.TweenRunner.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+            _late.ForEach(CallLate);
+            RunStarts();
+            Rendering.RenderSystem.RenderFrame(Backend.Renderer);
+            Routines.RunEndOfFramePhase();
+            FlushDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        SceneManager.ApplyPending();
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startWork.Clear();
+            _startWork.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startWork)
+            {
+                if (c.IsDestroyed || !c.IsActiveAndEnabled) { c.StartQueued = false; continue; }
+                try { c.CallStart(); }
+                catch (Exception ex) { Log.Error(ex, c + ".Start"); }
+            }
+        }
+        _startWork.Clear();
+    }
+
+    private void FlushDestroys()
+    {
+        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var comps = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in comps)
+            {
+                try { c.DestroyNow(); } catch (Exception ex) { Log.Error(ex, c + ".OnDestroy"); }
+            }
+            var nodes = _destroyNodes.ToArray();
+            _destroyNodes.Clear();
+            foreach (var n in nodes)
+            {
+                try { n.DestroyNow(); } catch (Exception ex) { Log.Error(ex, n + " destroy"); }
+            }
+        }
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        Activate();
+        _pause.ForEach(c => c.OnApplicationPause(paused));
+        Backend.Audio.SetPaused(paused);
+    }
+
+    /// <summary>The application is closing: every component hears it once.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Activate();
+        _quit.ForEach(static c => c.OnApplicationQuit());
+    }
+
+    /// <summary>Asks the host to close the application (as the platform's quit would).</summary>
+    public static void RequestQuit() => Current?.Quit();
+
+    /// <summary>Tears the whole scene down without notices (tests, restarts).</summary>
+    public void Shutdown()
+    {
+        var scene = Scene.Current;
+        if (scene != null) foreach (var r in scene.Roots.ToArray()) r.DestroyNow();
+        FlushDestroys();
+        _updates.Clear(); _late.Clear(); _fixed.Clear(); _pause.Clear(); _quit.Clear();
+        _startQueue.Clear();
+        if (Current == this) Current = null;
+    }
+}

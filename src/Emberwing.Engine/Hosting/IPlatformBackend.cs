@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Emberwing.Engine.Hosting;
+
+/// <summary>What a host gives the runtime: a renderer, an input source and an audio device.</summary>
+public interface IPlatformBackend
+{
+    IRenderBackend Renderer { get; }
+    IInputSource Input { get; }
+    Audio.IAudioBackend Audio { get; }
+}
+
+/// <summary>Draws a finished draw list and measures text. The headless one draws nothing.</summary>
+public interface IRenderBackend
+{
+    void Submit(Rendering.DrawList list);
+    /// <summary>Size in canvas units of one line of plain text at a font size.</summary>
+    Vector2 MeasureText(string text, float fontSize);
+}
+
+/// <summary>Fills the input state at the start of a frame.</summary>
+public interface IInputSource
+{
+    void Poll(Input.InputState.Frame frame);
+}
