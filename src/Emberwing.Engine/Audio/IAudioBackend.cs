@@ -1,14 +1,63 @@
 namespace Emberwing.Engine.Audio;
 
-/// <summary>A sound device. The null one plays nothing (tests, machines without sound).</summary>
+/// <summary>A sound device. Clips are 16-bit mono PCM registered by name; voices are playing clips.</summary>
 public interface IAudioBackend
 {
+    /// <summary>False when no sound device could be opened: everything else then does nothing.</summary>
+    bool Available { get; }
     void Update();
+    /// <summary>Application pause: every voice holds, and resumes with false.</summary>
     void SetPaused(bool paused);
+    void LoadClip(string name, short[] samples, int sampleRate);
+    bool HasClip(string name);
+    /// <summary>Starts a clip; returns a voice id (0 when nothing plays).</summary>
+    int Play(string clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    void SetVoicePaused(int voice, bool paused);
+    bool IsPlaying(int voice);
 }
 
+/// <summary>Plays nothing but keeps track, so tests can see what would be heard.</summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    public void Update() { }
-    public void SetPaused(bool paused) { }
+    private readonly Dictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> _voices = new();
+    private readonly HashSet<string> _clips = new(StringComparer.Ordinal);
+    private int _next;
+
+    public bool Available => false;
+    public bool DevicePaused { get; private set; }
+    public List<string> Played { get; } = new();
+    public IReadOnlyDictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> Voices => _voices;
+
+    public void Update()
+    {
+        // One-shot voices end at once; loops keep going.
+        foreach (var id in _voices.Where(v => !v.Value.Loop).Select(v => v.Key).ToList()) _voices.Remove(id);
+    }
+
+    public void SetPaused(bool paused) => DevicePaused = paused;
+    public void LoadClip(string name, short[] samples, int sampleRate) => _clips.Add(name);
+    public bool HasClip(string name) => _clips.Contains(name);
+
+    public int Play(string clip, float volume, bool loop)
+    {
+        Played.Add(clip);
+        _voices[++_next] = (clip, volume, loop, false);
+        return _next;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { Volume = volume };
+    }
+
+    public void SetVoicePaused(int voice, bool paused)
+    {
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { Paused = paused };
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Paused;
 }

@@ -31,7 +31,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IInputSo
     }
 
     /// <summary>A fixed-width estimate: Latin glyphs half an em, CJK glyphs a full em.</summary>
-    public Vector2 MeasureText(string text, float fontSize)
+    public Vector2 MeasureText(string text, float fontSize, int font = 0)
     {
         float w = 0;
         foreach (var ch in text) w += ch > 0x2E80 ? fontSize : fontSize * 0.55f;

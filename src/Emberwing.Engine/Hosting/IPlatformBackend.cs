@@ -14,8 +14,8 @@ public interface IPlatformBackend
 public interface IRenderBackend
 {
     void Submit(Rendering.DrawList list);
-    /// <summary>Size in canvas units of one line of plain text at a font size.</summary>
-    Vector2 MeasureText(string text, float fontSize);
+    /// <summary>Size in canvas units of one line of plain text at a font size (font 0: default, 1: Traditional Chinese).</summary>
+    Vector2 MeasureText(string text, float fontSize, int font = 0);
 }
 
 /// <summary>Fills the input state at the start of a frame.</summary>

@@ -44,6 +44,8 @@ public struct DrawCommand
     public bool FlipY;
     public int TextIndex;
     public float FontSize;
+    /// <summary>0: the default face, 1: the Traditional Chinese face.</summary>
+    public byte Font;
 }
 
 /// <summary>The frame's draws in the order they are painted (already sorted).</summary>
