@@ -94,7 +94,7 @@ public static class SceneManager
         {
             foreach (var r in old.Roots.ToArray())
             {
-                if (r.KeepAlive)
+                if (r.KeepAlive && !r.IsDestroyed)
                 {
                     old.RemoveRoot(r);
                     MoveToScene(r, scene);

@@ -1,0 +1,32 @@
+using Emberwing.Engine;
+using Emberwing.Game.Platform;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Shell;
+
+namespace Emberwing.Game;
+
+/// <summary>Registers the game's scene and templates with the engine.</summary>
+public static class GameEntry
+{
+    public const string MainScene = "Main";
+
+    public static void Register()
+    {
+        SceneManager.Register(MainScene, BuildMain);
+    }
+
+    /// <summary>
+    /// The one scene. Order of creation matters: the root dialog module comes first, because its creation
+    /// makes the bootstrap and the client that every later component talks to.
+    /// </summary>
+    private static void BuildMain(Scene scene)
+    {
+        var ui = new Node("UIRoot");
+        ui.AddComponent<ModMenu>();
+
+        var managers = new Node("Managers");
+        managers.AddComponent<GameData>();
+        managers.AddComponent<GameInit>();
+        managers.AddComponent<NativeBackPress>();
+    }
+}

@@ -1,0 +1,36 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
+using Emberwing.Engine.Storage;
+using Emberwing.Game;
+
+namespace Emberwing.Tests;
+
+/// <summary>Builds the real game headless: the "Main" scene, a memory store, a manual clock and a fixed seed.</summary>
+public static class GameHost
+{
+    public static readonly DateTimeOffset Epoch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+
+    public static HeadlessHost Start(MemoryPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3)
+    {
+        var host = new HeadlessHost(new HostOptions
+        {
+            Store = store ?? new MemoryPreferenceStore(),
+            Clock = clock ?? new ManualClock(Epoch),
+            Seed = seed,
+        });
+        host.Start(loadScene: false);
+        GameEntry.Register();
+        SceneManager.Load(GameEntry.MainScene);
+        host.Step(frames);
+        return host;
+    }
+
+    /// <summary>Quits the running game (which saves) and starts it again on what was flushed.</summary>
+    public static HeadlessHost Restart(HeadlessHost host, ManualClock? clock = null, int frames = 3)
+    {
+        host.Quit();
+        var store = ((MemoryPreferenceStore)host.Options.Store).Reopen();
+        host.Dispose();
+        return Start(store, clock ?? (ManualClock)host.Options.Clock, host.Options.Seed, frames);
+    }
+}

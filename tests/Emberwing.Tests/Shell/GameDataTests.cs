@@ -1,0 +1,125 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Storage;
+using Emberwing.Game.Platform;
+using Emberwing.Game.Shell;
+
+namespace Emberwing.Tests.Shell;
+
+[Collection("Game")]
+public class GameDataTests
+{
+    [Fact]
+    public void Fresh_install_is_a_new_game_and_registers_the_daily_reminder_once()
+    {
+        using var host = GameHost.Start();
+        var gd = GameData.Ins;
+        Assert.Equal(1000, gd.GetTotalCoin());
+        Assert.Equal(1, gd.PlayLevel);
+        Assert.Equal(1, gd.MaxLevel);
+        Assert.Equal(11, gd.MaxSDragonLevel);
+        Assert.Equal(1, gd.IdleDragonLevel);
+        Assert.Single(Client.Ins.Notification.RepeatDayMessage);
+
+        using var again = GameHost.Restart(host);
+        Assert.Empty(Client.Ins.Notification.RepeatDayMessage);
+    }
+
+    [Fact]
+    public void Quit_saves_and_the_next_start_reads_back_coins_levels_and_a_total_beyond_32_bits()
+    {
+        using var host = GameHost.Start();
+        GameData.Ins.AddCoin(5_000_000_000L, false);
+        GameData.Ins.PlayLevel = 7;
+        using var again = GameHost.Restart(host);
+        Assert.Equal(5_000_001_000L, GameData.Ins.GetTotalCoin());
+        Assert.Equal(7, GameData.Ins.PlayLevel);
+        Assert.Equal(7, GameData.Ins.MaxLevel);
+    }
+
+    [Fact]
+    public void Damaged_store_values_start_a_new_game()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var host = GameHost.Start(store))
+        {
+            GameData.Ins.AddCoin(500, false);
+            host.Quit();
+        }
+        var damaged = store.Reopen();
+        foreach (var key in damaged.Keys.ToList()) damaged.SetString(key, "not base64 at all!");
+        using var again = GameHost.Start(damaged);
+        Assert.Equal(1000, GameData.Ins.GetTotalCoin());
+        Assert.Equal(1, GameData.Ins.PlayLevel);
+    }
+
+    [Fact]
+    public void Decrease_clamps_at_zero_and_reports_what_was_asked()
+    {
+        using var host = GameHost.Start();
+        GameData.Ins.DecreaseCoin(970);
+        GameData.Ins.DecreaseCoin(50);
+        Assert.Equal(0, GameData.Ins.GetTotalCoin());
+        var last = Client.Ins.Analytcs.Sent.Last();
+        Assert.Equal("金币", last.Name);
+        Assert.Equal(50L, Convert.ToInt64(last.Params!["消耗金币总数"], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void Interstitial_pacing_with_target_three()
+    {
+        using var host = GameHost.Start();
+        Client.Ins.Config.OnConfigInited(Emberwing.Game.Json.JObject.OptParse("{\"InterAd\":{\"Merge\":3}}"));
+        var results = Enumerable.Range(0, 6).Select(_ => GameData.SetChannelAdCount("Merge")).ToArray();
+        Assert.Equal(new[] { false, false, true, false, false, true }, results);
+        Assert.True(GameData.SetChannelAdCount(""));
+        Assert.False(GameData.SetChannelAdCount("Other"));
+    }
+}
+
+[Collection("Game")]
+public class PlayerPrefsAesTests
+{
+    [Theory]
+    [InlineData("abc", 7, 7)]
+    [InlineData("42", 7, 42)]
+    [InlineData("", 7, 7)]
+    [InlineData("12.5", 7, 7)]
+    public void GetInt_parses_or_defaults(string stored, int def, int expected)
+    {
+        {
+            var old = Prefs.Store;
+            Prefs.Store = new MemoryPreferenceStore();
+            try
+            {
+                PlayerPrefsAES.SetString("k", stored);
+                Assert.Equal(expected, PlayerPrefsAES.GetInt("k", def));
+            }
+            finally { Prefs.Store = old; }
+        }
+    }
+
+    [Fact]
+    public void Keys_are_digests_and_values_are_encrypted_base64()
+    {
+        {
+            var old = Prefs.Store;
+            var store = new MemoryPreferenceStore();
+            Prefs.Store = store;
+            try
+            {
+                PlayerPrefsAES.SetString("TotalRuby", "12");
+                PlayerPrefsAES.SetBool("flag", true);
+                var key = Assert.Single(store.Keys, k => k == Crypto.Md5Hex("TotalRuby"));
+                Assert.Matches("^[0-9a-f]{32}$", key);
+                var raw = store.GetString(key)!;
+                Assert.NotEqual("12", raw);
+                Assert.Equal(16, Convert.FromBase64String(raw).Length);
+                Assert.Equal("12", PlayerPrefsAES.GetString("TotalRuby", null));
+                Assert.Equal("True", PlayerPrefsAES.GetString("flag", null));
+                Assert.True(PlayerPrefsAES.GetBool("flag", false));
+                Assert.Equal("d", PlayerPrefsAES.GetString("missing", "d"));
+            }
+            finally { Prefs.Store = old; }
+        }
+    }
+}
