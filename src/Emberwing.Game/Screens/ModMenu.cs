@@ -9,7 +9,7 @@ namespace Emberwing.Game.Screens;
 /// </summary>
 public sealed class ModMenu : Component
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GameMaster.EnsureCreated();
     }

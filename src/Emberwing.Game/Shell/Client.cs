@@ -42,7 +42,7 @@ public sealed class Client : Component
         return _ins;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Config = ClientConfig.Load();
     }
@@ -132,9 +132,9 @@ public sealed class Client : Component
         SceneManager.Load("Main");
     }
 
-    public void Destroy() => Node.Destroy();
+    public new void Destroy() => Node.Destroy();
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!IsInited) return;
         if (paused)
@@ -149,7 +149,7 @@ public sealed class Client : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (var m in _modList)
         {
