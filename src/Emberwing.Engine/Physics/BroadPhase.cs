@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Emberwing.Engine.Physics;
 
 /// <summary>
@@ -32,7 +34,6 @@ internal sealed class BroadPhase
 
     // One cell's members, gathered side by side for the pair loop.
     private float[] _x0 = new float[64], _y0 = new float[64], _x1 = new float[64], _y1 = new float[64];
-    private uint[] _bit = new uint[64], _mask = new uint[64];
     private bool[] _trig = new bool[64];
     private int[] _slot = new int[64];
 
@@ -118,29 +119,55 @@ internal sealed class BroadPhase
         {
             int size = Math.Max(n, _x0.Length * 2);
             _x0 = new float[size]; _y0 = new float[size]; _x1 = new float[size]; _y1 = new float[size];
-            _bit = new uint[size]; _mask = new uint[size]; _trig = new bool[size]; _slot = new int[size];
+            _trig = new bool[size]; _slot = new int[size];
         }
+
+        // Gather the members grouped by layer, so that layers that never meet skip each other whole.
+        Span<int> groupStart = stackalloc int[Layers.Count + 1];
+        groupStart.Clear();
+        for (int j = 0; j < n; j++) groupStart[BitOperations.TrailingZeroCount(slots[_sorted[start + j]].LayerBit) + 1]++;
+        for (int l = 0; l < Layers.Count; l++) groupStart[l + 1] += groupStart[l];
+        Span<int> fill = stackalloc int[Layers.Count];
+        groupStart[..Layers.Count].CopyTo(fill);
         for (int j = 0; j < n; j++)
         {
             int s = _sorted[start + j];
             ref var d = ref slots[s];
+            int at = fill[BitOperations.TrailingZeroCount(d.LayerBit)]++;
             var b = d.Shape.Bounds;
-            _x0[j] = b.Min.X; _y0[j] = b.Min.Y; _x1[j] = b.Max.X; _y1[j] = b.Max.Y;
-            _bit[j] = d.LayerBit; _mask[j] = d.CollideMask; _trig[j] = d.Trigger; _slot[j] = s;
+            _x0[at] = b.Min.X; _y0[at] = b.Min.Y; _x1[at] = b.Max.X; _y1[at] = b.Max.Y;
+            _trig[at] = d.Trigger; _slot[at] = s;
         }
-        for (int i = 0; i < n - 1; i++)
+
+        Span<int> groups = stackalloc int[Layers.Count];
+        int groupCount = 0;
+        for (int l = 0; l < Layers.Count; l++)
+            if (groupStart[l + 1] > groupStart[l]) groups[groupCount++] = l;
+
+        for (int ga = 0; ga < groupCount; ga++)
         {
-            uint mask = _mask[i];
-            bool trig = _trig[i];
-            float ax0 = _x0[i], ay0 = _y0[i], ax1 = _x1[i], ay1 = _y1[i];
-            for (int j = i + 1; j < n; j++)
+            int la = groups[ga];
+            int a0 = groupStart[la], a1 = groupStart[la + 1];
+            uint mask = slots[_slot[a0]].CollideMask;
+            for (int gb = ga; gb < groupCount; gb++)
             {
-                if ((mask & _bit[j]) == 0 || !(trig | _trig[j])) continue;
-                float bx0 = _x0[j], by0 = _y0[j];
-                if (ax0 > _x1[j] || bx0 > ax1 || ay0 > _y1[j] || by0 > ay1) continue;
-                // Only the cell holding the overlap's lower-left corner reports the pair.
-                if (Cell(MathF.Max(ax0, bx0), inv) != cx || Cell(MathF.Max(ay0, by0), inv) != cy) continue;
-                Narrow(slots, _slot[i], _slot[j], output);
+                int lb = groups[gb];
+                if ((mask & (1u << lb)) == 0) continue;
+                int b0 = groupStart[lb], b1 = groupStart[lb + 1];
+                for (int i = a0; i < a1; i++)
+                {
+                    bool trig = _trig[i];
+                    float ax0 = _x0[i], ay0 = _y0[i], ax1 = _x1[i], ay1 = _y1[i];
+                    for (int j = la == lb ? i + 1 : b0; j < b1; j++)
+                    {
+                        if (!(trig | _trig[j])) continue;
+                        float bx0 = _x0[j], by0 = _y0[j];
+                        if (ax0 > _x1[j] || bx0 > ax1 || ay0 > _y1[j] || by0 > ay1) continue;
+                        // Only the cell holding the overlap's lower-left corner reports the pair.
+                        if (Cell(MathF.Max(ax0, bx0), inv) != cx || Cell(MathF.Max(ay0, by0), inv) != cy) continue;
+                        Narrow(slots, _slot[i], _slot[j], output);
+                    }
+                }
             }
         }
     }

@@ -86,6 +86,23 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 0)] // two solid colliders: no trigger contact
+    public void Contact_needs_a_trigger_on_one_side(bool aTrigger, bool bTrigger, int enters)
+    {
+        using var host = NewHost();
+        var a = Circle("a", Vector2.Zero, 0.5f);
+        var b = Circle("b", new Vector2(0.5f, 0), 0.5f);
+        a.IsTrigger = aTrigger;
+        b.IsTrigger = bTrigger;
+        var pb = b.AddComponent<Probe>();
+        host.Step(5);
+        Assert.Equal(enters, pb.Enters.Count);
+        Assert.Same(a, PhysicsWorld.OverlapPoint(new Vector2(-0.2f, 0)));
+    }
+
+    [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate node")]
     [InlineData("destroy collider")]
