@@ -8,8 +8,10 @@ namespace Emberwing.Game.Shell.Config;
 
 /// <summary>
 /// Turns the XML balance tables into records. A table is a root <c>Table</c> with one <c>Row</c> element per
-/// record; each attribute sets the record's public field of exactly the same name. The tables of the game's
-/// subsystems are declared in the other part of this class (<c>LoadTables</c>, <c>ClearTables</c>).
+/// record; each attribute sets the record's public field of exactly the same name. The subsystems' tables
+/// (enemies, bosses, tasks) live in a second part of this class, GameConfigLoader.Tables.cs, which declares
+/// their fields and implements <c>LoadTables</c> and <c>ClearTables</c> with <see cref="ReadList{T}"/> and
+/// <see cref="ReadMap{T}"/>.
 /// </summary>
 public sealed partial class GameConfigLoader : Singleton<GameConfigLoader>
 {
