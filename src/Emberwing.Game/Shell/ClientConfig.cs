@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Json;
 
 namespace Emberwing.Game.Shell;
@@ -44,7 +45,7 @@ public sealed class ClientConfig
     {
         var config = new ClientConfig();
         JObject data = new();
-        var cipher = UResources.LoadStreamingText("Config.json");
+        var cipher = UResources.LoadStreamingAsset("Config.json");
         if (cipher == null)
         {
             Engine.Log.Error("Config.json is missing; using defaults");

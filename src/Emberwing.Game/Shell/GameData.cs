@@ -91,7 +91,7 @@ public sealed class GameData : Singleton<GameData>
 
     private void LoadData()
     {
-        _config = JObject.OptParse(Defines.LoadConfigText());
+        _config = ConfigTables.LoadConfig();
         var doc = JObject.OptParse(PlayerPrefsAES.GetString(DataKey, null));
         OtherVer = _config["OtherVer"].OptString("");
 
