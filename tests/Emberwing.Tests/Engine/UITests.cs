@@ -372,6 +372,28 @@ public class UITests
         kit.Host.PointerUp();
     }
 
+    private sealed class Catcher : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> Calls = new();
+        public void OnPointerDown(PointerEventData e) => Calls.Add("down " + e.PressNode?.Name);
+        public void OnPointerUp(PointerEventData e) => Calls.Add("up");
+        public void OnPointerClick(PointerEventData e) => Calls.Add("click");
+    }
+
+    [Fact]
+    public void A_component_taking_pointer_events_makes_a_bare_rect_touchable()
+    {
+        using var kit = new UITestKit();
+        var area = UIBuild.Fill(kit.Root, "anywhere");
+        var catcher = area.Node.AddComponent<Catcher>();
+        kit.Host.TapAt(new Vector2(300, -700));
+        Assert.Equal(new[] { "down anywhere", "up", "click" }, catcher.Calls);
+        Assert.True(UIInput.RaycastAt(new Vector2(-500, 900)) == area.Node);
+
+        catcher.Enabled = false;
+        Assert.Null(UIInput.RaycastAt(new Vector2(-500, 900)));
+    }
+
     // ---- layout ----
 
     [Fact]
