@@ -16,6 +16,7 @@ public static class GameEntry
     {
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         SceneManager.Register(MainScene, BuildMain);
+        Demo.EngineDemoScene.Register();
     }
 
     /// <summary>
