@@ -8,7 +8,9 @@ namespace Emberwing.Game.Platform.GameCenter;
 public sealed partial class XGameCenter
 {
     /// <summary>The setting that holds the service's base address, such as "https://host/game".</summary>
-    public const string BaseAddressSetting = "Services:GameCenter";
+    public const string BaseAddressSetting = "Services:GameCenterBaseAddress";
+    /// <summary>The setting that holds the request time-out in seconds.</summary>
+    public const string TimeoutSetting = "Services:TimeoutSeconds";
     public const string FormatError = "Response format error!";
 
     /// <summary>The service's base address without a trailing slash; null when none is set.</summary>
@@ -50,7 +52,8 @@ public sealed partial class XGameCenter
         };
         // Without a base address the request fails on the next frame as offline.
         var url = BaseAddress is { } b ? b + "/api" : "";
-        WebRequests.Post(url, fields, response => Answer(action, response, cb));
+        float timeout = AppSettings.GetFloat(TimeoutSetting, WebRequests.DefaultTimeoutSeconds);
+        WebRequests.Post(url, fields, response => Answer(action, response, cb), timeout);
     }
 
     private static void Answer(string action, WebResponse response, Action<string?, string?, JToken?>? cb)
