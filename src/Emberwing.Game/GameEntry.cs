@@ -1,4 +1,6 @@
 using Emberwing.Engine;
+using Emberwing.Engine.Resources;
+using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
@@ -12,6 +14,7 @@ public static class GameEntry
 
     public static void Register()
     {
+        UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         SceneManager.Register(MainScene, BuildMain);
     }
 
