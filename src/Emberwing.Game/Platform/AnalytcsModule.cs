@@ -1,7 +1,6 @@
 using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Game.Json;
-using Emberwing.Game.Localization;
 using Emberwing.Game.Platform.GameCenter;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
@@ -18,24 +17,28 @@ public class AnalytcsModule : BaseModule
     public const int SentLimit = 256;
     public const string NoAccountName = "none";
 
+    private string _appId = "";
+    private string _channel = "";
+
     /// <summary>The latest events of this run as the SDK got them (name and converted parameters).</summary>
     public List<(string Name, Dictionary<string, object>? Params)> Sent { get; } = new();
 
     public virtual void Init(Action cb)
     {
         XGameCenter.Init(new XGameConfig());
-        StartSession();
+        var native = Native;
+        _appId = native?.GetTDAppID() ?? "";
+        _channel = native?.GetChannelName() ?? "";
+        AnalyticsSdk.OnStart(_appId, _channel);
         SetAccount(Native?.GetDeviceID() ?? "", NoAccountName);
-        // The language menu reports its choice through this hook.
-        LocalizationHooks.SendStat ??= SendStat;
         cb();
     }
 
     public virtual void Ready() { }
     public virtual void Destroy() { }
 
-    /// <summary>The application came back: a new SDK session.</summary>
-    public virtual void OnStart() => StartSession();
+    /// <summary>The application came back: a new SDK session with the same application id and channel.</summary>
+    public virtual void OnStart() => AnalyticsSdk.OnStart(_appId, _channel);
 
     /// <summary>The application went to the background.</summary>
     public virtual void OnEnd() => AnalyticsSdk.OnEnd();
@@ -80,15 +83,6 @@ public class AnalytcsModule : BaseModule
 
     private static bool IsNumber(object value) =>
         value is sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal;
-
-    private static void StartSession()
-    {
-        var native = Native;
-        AnalyticsSdk.OnStart(native?.GetTDAppID() ?? "", native?.GetChannelName() ?? "");
-    }
-
-    private static void SendStat(string evt, string key, string value) =>
-        Client.Ins?.Analytcs?.Event(evt, null, new Dictionary<string, object> { [key] = value });
 
     private static NativeModule? Native => Client.Ins.IsAlive() ? Client.Ins.Native : null;
 

@@ -224,13 +224,17 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void The_sdk_session_ends_on_pause_and_starts_again_on_resume()
+    public void The_sdk_session_ends_on_pause_and_starts_again_on_resume_with_the_same_ids()
     {
         using var host = GameHost.Start();
+        var first = Lines().First(l => l.Type == "session_start").Root;
         int before = Lines().Count;
         host.Pause();
         host.Resume();
-        Assert.Equal(new[] { "session_end", "session_start" }, Lines().Skip(before).Select(l => l.Type));
+        var added = Lines().Skip(before).ToList();
+        Assert.Equal(new[] { "session_end", "session_start" }, added.Select(l => l.Type));
+        Assert.Equal(first.GetProperty("appId").GetString(), added[1].Root.GetProperty("appId").GetString());
+        Assert.Equal(first.GetProperty("channel").GetString(), added[1].Root.GetProperty("channel").GetString());
     }
 
     [Fact]
