@@ -29,6 +29,7 @@ public static class GameSession
         }
         Log.Info($"Emberwing starting; data folder {options.DataDir}");
         AppSettings.Load(options.SettingsFile);
+        Game.Platform.AnalyticsSdk.FilePath = Path.Combine(options.DataDir, Game.Platform.AnalyticsSdk.DefaultFileName);
         return true;
     }
 
