@@ -1,0 +1,51 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Rendering;
+using Emberwing.Engine.Resources;
+
+namespace Emberwing.Game.Localization;
+
+/// <summary>
+/// Resources looked up in the current language's folder first, then at the plain path. Localized data
+/// files live under data/Localization/{language}/ (the tables are data/Localization/zh/UIPrefabText.json
+/// and so on); localized templates and sprites are registered under the language prefix ("zh/Title").
+/// </summary>
+public static class LResources
+{
+    /// <summary>Folder under the data folder that holds one folder per language.</summary>
+    public const string LocalizedRoot = "Localization/";
+
+    /// <summary>The current language's path of a data file, such as "Localization/zh/UIPrefabText".</summary>
+    public static string LocalizedFilePath(string path) => LocalizedRoot + Localization.ConvertAssetPath(path);
+
+    public static string? LoadText(string path) => Assets.LoadText(LocalizedFilePath(path)) ?? Assets.LoadText(path);
+
+    public static byte[]? LoadBytes(string path) => Assets.LoadBytes(LocalizedFilePath(path)) ?? Assets.LoadBytes(path);
+
+    /// <summary>Full path of a streaming asset or raw file, localized first; null when there is none.</summary>
+    public static string? FindFile(string path) => Assets.FindFile(LocalizedFilePath(path)) ?? Assets.FindFile(path);
+
+    public static Sprite? Sprite(string name) => Assets.Sprite(Localization.ConvertAssetPath(name)) ?? Assets.Sprite(name);
+
+    /// <summary>Builds a template, the current language's variant when one is registered.</summary>
+    public static Node? Instantiate(string path, Node? parent = null)
+    {
+        var localized = Localization.ConvertAssetPath(path);
+        return Assets.Instantiate(Assets.HasTemplate(localized) ? localized : path, parent);
+    }
+
+    /// <summary>
+    /// Loads a resource of a kind: <see cref="string"/> (text), byte[] (raw file), <see cref="Rendering.Sprite"/>
+    /// or <see cref="Node"/> (a template, built at the scene's root). Null when there is none.
+    /// </summary>
+    public static object? Load(string path, Type type)
+    {
+        if (type == typeof(string)) return LoadText(path);
+        if (type == typeof(byte[])) return LoadBytes(path);
+        if (type == typeof(Sprite)) return Sprite(path);
+        if (type == typeof(Node)) return Instantiate(path);
+        Log.Error($"LResources: cannot load {type.Name} from '{path}'");
+        return null;
+    }
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+}

@@ -1,0 +1,40 @@
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Localization;
+
+/// <summary>
+/// One entry of the language list. It shows its tick when its language is the current one; tapping
+/// another language saves the choice, saves the game, reports the switch and restarts the game.
+/// </summary>
+public sealed class LangItem : Component
+{
+    public const string StatEventName = "语言切换";
+    public const string StatParamName = "语言";
+
+    public LanguageEnum langEnum;
+    public Node? tick;
+
+    private bool _isOn;
+
+    public bool IsOn => _isOn;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        _isOn = langEnum == Localization.Language;
+        if (tick.IsAlive()) tick!.SetActive(_isOn);
+    }
+
+    /// <summary>The entry's button calls this.</summary>
+    public void OnClick()
+    {
+        if (langEnum == Localization.Language) return;
+        var name = langEnum.ToString();
+        if (LocalizationHooks.SaveLang == null) Log.Error("语言切换: no store to save the choice in");
+        LocalizationHooks.SaveLang?.Invoke(name);
+        LocalizationHooks.SaveGame?.Invoke();
+        LocalizationHooks.SendStat?.Invoke(StatEventName, StatParamName, name);
+        LocalizationHooks.RestartGame?.Invoke();
+    }
+}
