@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
@@ -13,6 +14,7 @@ public static class GameEntry
     public static void Register()
     {
         SceneManager.Register(MainScene, BuildMain);
+        ParkScene.Register();
     }
 
     /// <summary>
@@ -28,5 +30,7 @@ public static class GameEntry
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
+
+        ParkScene.Build();
     }
 }
