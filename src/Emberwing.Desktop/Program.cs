@@ -1,6 +1,51 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
+
 namespace Emberwing.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program: parse, prepare, run the window or the headless frames. Returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = CommandLine.Parse(args, output, error, out var options);
+        if (parsed != null) return parsed.Value;
+        if (!GameSession.Prepare(options!, error)) return 1;
+        return options!.Headless ? RunHeadless(options, error) : DesktopHost.Run(options, error);
+    }
+
+    /// <summary>No window: the real runtime with the headless backend, stepped at 60 frames a second.</summary>
+    public static int RunHeadless(LaunchOptions options, TextWriter error)
+    {
+        var store = GameSession.OpenStore(options);
+        var host = new HeadlessHost(new HostOptions
+        {
+            Clock = GameSession.MakeClock(options),
+            Seed = GameSession.MakeSeed(options),
+            Store = store,
+        });
+        try
+        {
+            host.Start(loadScene: false);
+            GameSession.LoadScene();
+            int frames = options.Frames ?? LaunchOptions.DefaultFrames;
+            for (int i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.Step();
+            Log.Info($"Headless run: {host.Backend.FramesSubmitted} frames.");
+            host.Quit();
+            return 0;
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "the headless run");
+            error.WriteLine("emberwing: stopped by an error: " + ex.Message);
+            return 1;
+        }
+        finally
+        {
+            host.Dispose();
+            GameSession.Close(store);
+        }
+    }
 }

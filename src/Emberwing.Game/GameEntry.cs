@@ -1,5 +1,7 @@
 using Emberwing.Engine;
+using Emberwing.Engine.Resources;
 using Emberwing.Game.Park;
+using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
@@ -13,6 +15,7 @@ public static class GameEntry
 
     public static void Register()
     {
+        UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         SceneManager.Register(MainScene, BuildMain);
         ParkScene.Register();
     }

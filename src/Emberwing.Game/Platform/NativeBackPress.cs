@@ -10,7 +10,7 @@ public sealed class NativeBackPress : Component
     /// <summary>Set by the dialog framework when Esc closed a dialog in this frame.</summary>
     public static long ConsumedFrame = -1;
 
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         if (!InputState.BackPressed || ConsumedFrame == Time.FrameCount) return;
         if (Client.Ins.IsAlive()) Client.Ins.Native?.Quit();

@@ -9,7 +9,7 @@ namespace Emberwing.Game.Screens;
 /// </summary>
 public sealed class ModMenu : Component
 {
-    protected override void Awake()
+    protected internal override void Awake()
     {
         GameMaster.EnsureCreated();
     }

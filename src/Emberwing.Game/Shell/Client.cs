@@ -42,7 +42,7 @@ public sealed class Client : Component
         return _ins;
     }
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         Config = ClientConfig.Load();
     }
@@ -134,7 +134,7 @@ public sealed class Client : Component
 
     public new void Destroy() => Node.Destroy();
 
-    protected override void OnApplicationPause(bool paused)
+    protected internal override void OnApplicationPause(bool paused)
     {
         if (!IsInited) return;
         if (paused)
@@ -149,7 +149,7 @@ public sealed class Client : Component
         }
     }
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         foreach (var m in _modList)
         {

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Json;
 
 namespace Emberwing.Game.Shell;
@@ -44,7 +45,7 @@ public sealed class ClientConfig
     {
         var config = new ClientConfig();
         JObject data = new();
-        var cipher = UResources.LoadStreamingText("Config.json");
+        var cipher = UResources.LoadStreamingAsset("Config.json");
         if (cipher == null)
         {
             Engine.Log.Error("Config.json is missing; using defaults");
@@ -61,7 +62,7 @@ public sealed class ClientConfig
 
     public void Set(JObject data)
     {
-        Version = data["Version"].OptString("");
+        Version = data["Version"].OptString("") ?? "";
         VersionCode = data["VersionCode"].OptInt(0);
         TVMode = data["TVMode"].OptBool(false);
         Log = data["Log"].OptBool(false);
@@ -73,13 +74,13 @@ public sealed class ClientConfig
     public void SetNativeConfig(JObject? config)
     {
         if (config == null) return;
-        TypeName = config["TypeName"].OptString(TypeName);
+        TypeName = config["TypeName"].OptString(TypeName) ?? TypeName;
         CanAutoLogin = config["CanAutoLogin"].OptBool(false);
         SupportPay = config["SupportPay"].OptBool(false);
         SupportQuit = config["SupportQuit"].OptBool(false);
         SupportReview = config["SupportReview"].OptBool(false);
         UseOrrin = config["UseOrrin"].OptBool(false);
-        OrrinAppID = config["OrrinAppID"].OptString("");
+        OrrinAppID = config["OrrinAppID"].OptString("") ?? "";
         NativeConfig = config;
     }
 
@@ -98,7 +99,7 @@ public sealed class ClientConfig
             SupportSNS = config["SupportSNS"].OptBool(SupportSNS);
             CheckUpdateURL = GameCenterEvents.CheckUpdateUrl;
             FeedbackURL = GameCenterEvents.FeedbackUrl;
-            ShareURL = config["share_url"].OptString("");
+            ShareURL = config["share_url"].OptString("") ?? "";
             AdHideTime = config["AdHideTime"].OptArray(null);
             ServerConfig = config;
         }

@@ -14,7 +14,7 @@ public sealed class FirstSceneController : Component
 
     public static FirstSceneController? Ins => _instance;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
         {
@@ -25,7 +25,7 @@ public sealed class FirstSceneController : Component
         Node.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
     }

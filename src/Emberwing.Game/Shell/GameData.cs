@@ -83,7 +83,7 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsLoaded => _isLoaded;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         base.Awake();
         LoadData();
@@ -91,9 +91,9 @@ public sealed class GameData : Singleton<GameData>
 
     private void LoadData()
     {
-        _config = JObject.OptParse(Defines.LoadConfigText());
+        _config = ConfigTables.LoadConfig();
         var doc = JObject.OptParse(PlayerPrefsAES.GetString(DataKey, null));
-        OtherVer = _config["OtherVer"].OptString("");
+        OtherVer = _config["OtherVer"].OptString("") ?? "";
 
         TimeThoughLevel = doc["TimeThroughLevel"].OptInt(0);
         _totalCoin = doc["TotalCoin"].OptLong(1000);
@@ -222,13 +222,13 @@ public sealed class GameData : Singleton<GameData>
         });
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
     }
 
-    protected override void OnApplicationPause(bool paused)
+    protected internal override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -246,14 +246,14 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected override void OnApplicationQuit()
+    protected internal override void OnApplicationQuit()
     {
         SaveGame();
         // The platform flushes its store as the app dies; here that is our job.
         PlayerPrefsAES.Flush();
     }
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         if (Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= OnConfigChange;
         base.OnDestroy();

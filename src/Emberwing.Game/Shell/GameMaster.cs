@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Platform;
 
 namespace Emberwing.Game.Shell;
 
@@ -24,7 +25,7 @@ public sealed class GameMaster : Component
         node.AddComponent<GameMaster>();
     }
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
@@ -35,15 +36,27 @@ public sealed class GameMaster : Component
         Time.TargetFrameRate = 60;
         Time.ScreenSleep = false;
 
-        Localization.Localization.ChooseLanguageAtStart();
+        ConnectLocalization();
+        Localization.Localization.InitAtStart();
         Client.Create();
         UpdateManager.Init(Client.Ins.Config.VersionCode);
         Client.Ins.Init(null);
         Node.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy()
+    /// <summary>What the text tables need from the saved state and the client.</summary>
+    private static void ConnectLocalization()
     {
-        if (ReferenceEquals(instance, this)) LocalizedDict.Unload();
+        LocalizationHooks.ReadSavedLang = static () => PlayerPrefsAES.GetString("lang", null);
+        LocalizationHooks.SaveLang = static v => PlayerPrefsAES.SetString("lang", v);
+        LocalizationHooks.SaveGame = static () => { if (GameData.Exists) GameData.Ins.SaveGame(); };
+        LocalizationHooks.RestartGame = static () => { if (Client.Ins.IsAlive()) Client.Ins.RestartGame(); };
+        LocalizationHooks.SendStat = static (name, key, value) =>
+            StatEvent.ByName(name)?.Trigger(new Dictionary<string, object> { [key] = value });
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) LocalizedDict.UnLoad();
     }
 }

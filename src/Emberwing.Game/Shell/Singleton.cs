@@ -20,12 +20,12 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>True when a live instance exists.</summary>
     public static bool Exists => instance.IsAlive();
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         instance = (T)this;
     }
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }

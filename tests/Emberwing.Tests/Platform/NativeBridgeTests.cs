@@ -76,7 +76,7 @@ public class NativeBridgeTests
         var fake = new FakePlugin();
         using var host = GameHost.Start(frames: 0);
         NativeModule.Plugin = fake;
-        var native = new NativeModule();
+        var native = Client.Ins.Native;
         bool ready = false;
         int handlerThread = -1;
         native.Init(() => { ready = true; handlerThread = Environment.CurrentManagedThreadId; });

@@ -2,6 +2,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Json;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Events;
 
 namespace Emberwing.Tests.Shell;
 

@@ -17,13 +17,13 @@ public sealed partial class GameConfigLoader : Singleton<GameConfigLoader>
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         base.Awake();
         LoadTables();
     }
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         base.OnDestroy();
         ClearTables();

@@ -1,0 +1,191 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Audio;
+using Raylib_cs;
+
+namespace Emberwing.Desktop.Backend;
+
+/// <summary>
+/// Clips become raylib sounds; a clip that plays over itself gets extra aliases of the same samples.
+/// Without a sound device (a headless CI machine, say) everything is a no-op and the game runs silent.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    /// <summary>Most copies of one clip heard at once; a further play takes over the oldest.</summary>
+    public const int MaxVoicesPerClip = 8;
+
+    private sealed class Clip
+    {
+        public readonly List<Sound> Sounds = new();
+        public readonly List<int> Owners = new();
+    }
+
+    private struct Voice
+    {
+        public Clip Clip;
+        public int Slot;
+        public bool Loop;
+        public bool Paused;
+        public long Started;
+    }
+
+    private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextVoice;
+    private long _playCount;
+    private bool _devicePaused;
+
+    private RaylibAudio(bool available) { Available = available; }
+
+    public bool Available { get; }
+
+    /// <summary>Opens the default sound device; logs once and runs silent when there is none.</summary>
+    public static RaylibAudio Open()
+    {
+        Raylib.InitAudioDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready) Log.Info("No sound device; the game runs silent.");
+        return new RaylibAudio(ready);
+    }
+
+    public void Update()
+    {
+        if (!Available || _devicePaused) return;
+        _finished.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Paused) continue;
+            var sound = v.Clip.Sounds[v.Slot];
+            if (Raylib.IsSoundPlaying(sound)) continue;
+            if (v.Loop) Raylib.PlaySound(sound);
+            else _finished.Add(id);
+        }
+        foreach (var id in _finished) Release(id);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (!Available || _devicePaused == paused) return;
+        _devicePaused = paused;
+        foreach (var v in _voices.Values)
+        {
+            if (v.Paused) continue;
+            var sound = v.Clip.Sounds[v.Slot];
+            if (paused) Raylib.PauseSound(sound);
+            else Raylib.ResumeSound(sound);
+        }
+    }
+
+    public void LoadClip(string name, short[] samples, int sampleRate)
+    {
+        if (!Available || samples.Length == 0 || sampleRate <= 0) return;
+        if (_clips.Remove(name, out var old)) Unload(old);
+        Sound sound;
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)sampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            // The sound keeps its own converted copy of the samples.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        var clip = new Clip();
+        clip.Sounds.Add(sound);
+        clip.Owners.Add(0);
+        _clips[name] = clip;
+    }
+
+    public bool HasClip(string name) => Available ? _clips.ContainsKey(name) : false;
+
+    public int Play(string clipName, float volume, bool loop)
+    {
+        if (!Available || !_clips.TryGetValue(clipName, out var clip)) return 0;
+        int slot = FreeSlot(clip);
+        var sound = clip.Sounds[slot];
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+        if (_devicePaused) Raylib.PauseSound(sound);
+        int id = ++_nextVoice;
+        clip.Owners[slot] = id;
+        _voices[id] = new Voice { Clip = clip, Slot = slot, Loop = loop, Started = ++_playCount };
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        Raylib.StopSound(v.Clip.Sounds[v.Slot]);
+        Release(voice);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Sounds[v.Slot], Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetVoicePaused(int voice, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        v.Paused = paused;
+        _voices[voice] = v;
+        if (_devicePaused) return;
+        var sound = v.Clip.Sounds[v.Slot];
+        if (paused) Raylib.PauseSound(sound);
+        else Raylib.ResumeSound(sound);
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Paused;
+
+    private int FreeSlot(Clip clip)
+    {
+        for (int i = 0; i < clip.Sounds.Count; i++)
+            if (clip.Owners[i] == 0) return i;
+        if (clip.Sounds.Count < MaxVoicesPerClip)
+        {
+            clip.Sounds.Add(Raylib.LoadSoundAlias(clip.Sounds[0]));
+            clip.Owners.Add(0);
+            return clip.Sounds.Count - 1;
+        }
+        // All copies busy: the one that started first gives way.
+        int oldest = 0;
+        long started = long.MaxValue;
+        for (int i = 0; i < clip.Sounds.Count; i++)
+        {
+            if (_voices.TryGetValue(clip.Owners[i], out var v) && v.Started < started)
+            {
+                started = v.Started;
+                oldest = i;
+            }
+        }
+        Stop(clip.Owners[oldest]);
+        return oldest;
+    }
+
+    private void Release(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        if (v.Clip.Owners[v.Slot] == voice) v.Clip.Owners[v.Slot] = 0;
+    }
+
+    private void Unload(Clip clip)
+    {
+        foreach (var id in clip.Owners)
+            if (id != 0) _voices.Remove(id);
+        for (int i = clip.Sounds.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(clip.Sounds[i]);
+        Raylib.UnloadSound(clip.Sounds[0]);
+    }
+
+    public void Dispose()
+    {
+        if (!Available) return;
+        foreach (var clip in _clips.Values) Unload(clip);
+        _clips.Clear();
+        _voices.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

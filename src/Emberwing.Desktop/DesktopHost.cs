@@ -1,0 +1,132 @@
+using Emberwing.Desktop.Backend;
+using Emberwing.Engine;
+using Emberwing.Engine.Resources;
+using Emberwing.Engine.Storage;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>
+/// The window: portrait 9:16, resizable, letterboxed, 60 frames a second. Minimising is the application's
+/// pause, restoring is resume, the close button is quit.
+/// </summary>
+public static class DesktopHost
+{
+    public const string Title = "Emberwing";
+    private static volatile bool _interrupted;
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        int width = Math.Clamp(AppSettings.GetInt("Window:Width", 540), 180, 8192);
+        int height = Math.Clamp(AppSettings.GetInt("Window:Height", 960), 320, 8192);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("emberwing: cannot open a window (is there a display? try --headless).");
+            Log.Error("The window could not be opened.");
+            Log.CloseFile();
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not quit.
+        Rlgl.DisableBackfaceCulling();
+
+        var backend = new RaylibBackend(Assets.DataRoot, openAudio: AppSettings.GetBool("Audio:Enabled", true));
+        var runtime = new Runtime(backend);
+        var store = GameSession.OpenStore(options);
+        // A fresh process: the engine's static state is new, nothing to reset.
+        WallClock.Source = GameSession.MakeClock(options);
+        GameRandom.SetSeed(GameSession.MakeSeed(options));
+        Prefs.Store = store;
+        runtime.Activate();
+
+        int code = 0;
+        Console.CancelKeyPress += OnInterrupt;
+        try
+        {
+            if (!GameSession.LoadScene()) ShowPlaceholder(backend.RaylibRenderer);
+            code = Loop(runtime, options);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "the frame loop");
+            error.WriteLine("emberwing: stopped by an error: " + ex.Message);
+            code = 1;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnInterrupt;
+            try { runtime.Quit(); }
+            catch (Exception ex) { Log.Error(ex, "quitting"); }
+            GameSession.Close(store);
+            backend.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private static int Loop(Runtime runtime, LaunchOptions options)
+    {
+        int fps = -1, frames = 0;
+        bool minimised = false;
+        while (!runtime.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose() || _interrupted) break;
+            if (Time.TargetFrameRate != fps)
+            {
+                fps = Time.TargetFrameRate;
+                Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+            }
+            bool min = Raylib.IsWindowMinimized();
+            if (min != minimised)
+            {
+                minimised = min;
+                Log.Info(min ? "Window minimised: pause." : "Window restored: resume.");
+                runtime.SetPaused(min);
+            }
+
+            Raylib.BeginDrawing();
+            // While minimised the game is paused, as a phone app in the background: no frames run.
+            if (!minimised) runtime.Frame(Raylib.GetFrameTime());
+            frames++;
+            bool last = options.Frames is int n && frames >= n;
+            if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Reads the frame just drawn back from the window (before the buffers swap) and writes it as a PNG.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot {path} ({image.Width} x {image.Height})");
+        else Log.Error($"The screenshot could not be written to {path}.");
+        return ok;
+    }
+
+    private static void ShowPlaceholder(RaylibRenderer renderer)
+    {
+        Assets.Atlas ??= TestCard.MakeAtlas();
+        renderer.Overlay = TestCard.Build(Assets.Atlas, renderer);
+    }
+
+    private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Ctrl+C closes like the close button, so the game saves.
+        e.Cancel = true;
+        _interrupted = true;
+    }
+}

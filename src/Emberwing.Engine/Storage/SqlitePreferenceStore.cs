@@ -1,0 +1,312 @@
+using Microsoft.Data.Sqlite;
+
+namespace Emberwing.Engine.Storage;
+
+/// <summary>
+/// The desktop preference store: one SQLite file in WAL mode with a single table of string keys and values.
+/// Everything is read into memory when the store opens; writes stay in memory until <see cref="Flush"/>,
+/// which commits them in one transaction, so a crash leaves either the previous flush or this one, never a mix.
+/// A file that is not a readable store is moved aside (never deleted) and the store starts empty.
+/// Meant for the main thread; every member takes the same lock, so a flush from a quit handler on another
+/// thread cannot tear the pending set.
+/// </summary>
+/// <remarks>
+/// <see cref="Dispose"/> closes the file and flushes nothing: unflushed writes are dropped, exactly as if the
+/// process had ended there. Call <see cref="Flush"/> first when they should be kept.
+/// </remarks>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    internal const string Table = "prefs";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, string> _live = new(StringComparer.Ordinal);
+    // Pending writes since the last good flush: a value to upsert, or null to delete.
+    private readonly Dictionary<string, string?> _pending = new(StringComparer.Ordinal);
+    private readonly string _connectionString;
+    private bool _deleteAllPending;
+    private SqliteConnection? _connection;
+    private bool _disposed;
+
+    /// <param name="path">The database file; its folder is created when missing.</param>
+    /// <param name="busyTimeout">How long a flush waits for another process holding the file (default 2 s).</param>
+    public SqlitePreferenceStore(string path, TimeSpan? busyTimeout = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        FilePath = Path.GetFullPath(path);
+        int timeout = (int)Math.Ceiling(Math.Max(0, (busyTimeout ?? TimeSpan.FromSeconds(2)).TotalSeconds));
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, timeout),
+        }.ToString();
+        Open();
+    }
+
+    public string FilePath { get; }
+    /// <summary>False when the file could not be opened: the store then lives in memory and flushes fail (logged).</summary>
+    public bool IsOpen { get { lock (_gate) return _connection != null; } }
+    /// <summary>Where a damaged file found at open was moved, or null.</summary>
+    public string? DamagedCopyPath { get; private set; }
+    /// <summary>Successful flushes that wrote something.</summary>
+    public int FlushCount { get; private set; }
+    /// <summary>Writes waiting for the next flush (a pending delete-all counts as one).</summary>
+    public int PendingCount { get { lock (_gate) return _pending.Count + (_deleteAllPending ? 1 : 0); } }
+
+    public string? GetString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _live.TryGetValue(key, out var v) ? v : null;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // A null would fail every later flush on the NOT NULL column; refuse it here, where the caller is.
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            _live[key] = value;
+            _pending[key] = value;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _live.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _live.Remove(key);
+            _pending[key] = null;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _live.Clear();
+            _pending.Clear();
+            _deleteAllPending = true;
+        }
+    }
+
+    /// <summary>A copy of the current keys.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get { lock (_gate) return _live.Keys.ToArray(); }
+    }
+
+    /// <summary>
+    /// Commits every pending write in one transaction. On failure nothing is written, the error is logged and
+    /// the writes stay pending for the next flush. Never throws.
+    /// </summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0 && !_deleteAllPending) return;
+            if (_connection == null)
+            {
+                Log.Error($"Preference store {(_disposed ? "is closed" : "is not open")}; {PendingCount} change(s) not saved.");
+                return;
+            }
+            try
+            {
+                Commit(_connection);
+                _pending.Clear();
+                _deleteAllPending = false;
+                FlushCount++;
+            }
+            catch (Exception ex)
+            {
+                Log.Error(ex, $"Preference store flush failed, {PendingCount} change(s) kept for the next flush");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _connection?.Dispose();
+            _connection = null;
+        }
+    }
+
+    private void Commit(SqliteConnection c)
+    {
+        using var tx = c.BeginTransaction();
+        if (_deleteAllPending) Execute(c, tx, $"DELETE FROM {Table};");
+
+        using var upsert = c.CreateCommand();
+        upsert.Transaction = tx;
+        upsert.CommandText = $"INSERT INTO {Table} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;";
+        var upKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        var upValue = upsert.Parameters.Add("$value", SqliteType.Text);
+
+        using var delete = c.CreateCommand();
+        delete.Transaction = tx;
+        delete.CommandText = $"DELETE FROM {Table} WHERE key = $key;";
+        var delKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+        foreach (var (key, value) in _pending)
+        {
+            if (value == null)
+            {
+                delKey.Value = key;
+                delete.ExecuteNonQuery();
+            }
+            else
+            {
+                upKey.Value = key;
+                upValue.Value = value;
+                upsert.ExecuteNonQuery();
+            }
+        }
+        tx.Commit();
+    }
+
+    private void Open()
+    {
+        try { Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!); }
+        catch (Exception ex)
+        {
+            Log.Error(ex, $"Preference store folder for {FilePath} cannot be made; running without saving");
+            return;
+        }
+
+        // Look first through a read-only connection: a writing one that finds damage deletes the
+        // write-ahead log when it closes, and that log may be the only copy of the last flush.
+        var salvaged = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (File.Exists(FilePath))
+        {
+            var found = Load(salvaged, writable: false, out var roConnection, out var error);
+            roConnection?.Dispose();
+            if (found == LoadResult.Unavailable)
+            {
+                // Not damage: the file may hold good data we could not reach, so never write over it.
+                Log.Error($"Preference store {FilePath} cannot be opened ({error}); running without saving.");
+                return;
+            }
+            if (found != LoadResult.Ok && !MoveAside(found, error, salvaged)) return;
+            if (found == LoadResult.Ok) salvaged.Clear();
+        }
+
+        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
+        var result = Load(rows, writable: true, out var connection, out var rwError);
+        if (result != LoadResult.Ok)
+        {
+            connection?.Dispose();
+            Log.Error($"Preference store {FilePath} cannot be opened for writing ({rwError}); running without saving.");
+            return;
+        }
+        _connection = connection;
+        foreach (var kv in rows) _live[kv.Key] = kv.Value;
+        Log.Info($"Preference store opened: {FilePath} ({rows.Count} keys).");
+        if (salvaged.Count == 0) return;
+        foreach (var kv in salvaged) SetString(kv.Key, kv.Value);
+        Flush();
+    }
+
+    private bool MoveAside(LoadResult found, string error, Dictionary<string, string> salvaged)
+    {
+        if (!StoreFiles.TryMoveAside(FilePath, out var aside))
+        {
+            Log.Error($"Preference store {FilePath} is damaged ({error}) and cannot be moved aside; running without saving.");
+            return false;
+        }
+        DamagedCopyPath = aside;
+        if (found == LoadResult.Damaged) salvaged.Clear();
+        Log.Error($"Preference store {FilePath} is damaged ({error}); moved to {aside}, starting "
+                  + (salvaged.Count > 0 ? $"over with the {salvaged.Count} keys that could be read." : "empty."));
+        return true;
+    }
+
+    private enum LoadResult { Ok, Suspect, Damaged, Unavailable }
+
+    private LoadResult Load(Dictionary<string, string> rows, bool writable, out SqliteConnection? connection, out string error)
+    {
+        connection = null;
+        error = "";
+        var cs = writable ? _connectionString
+            : new SqliteConnectionStringBuilder(_connectionString) { Mode = SqliteOpenMode.ReadOnly }.ToString();
+        var c = new SqliteConnection(cs);
+        bool reading = false;
+        try
+        {
+            c.Open();
+            bool hasTable;
+            if (writable)
+            {
+                var mode = Scalar(c, "PRAGMA journal_mode=WAL;");
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                    Log.Error($"Preference store {FilePath}: journal mode is '{mode}', not WAL.");
+                Execute(c, null, "PRAGMA synchronous=FULL;");
+                Execute(c, null, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);");
+                hasTable = true;
+            }
+            else
+            {
+                hasTable = Scalar(c, $"SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = '{Table}';") != "0";
+            }
+            reading = true;
+            if (hasTable)
+            {
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = $"SELECT key, value FROM {Table};";
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    if (r.IsDBNull(0) || r.IsDBNull(1)) continue;
+                    rows[r.GetString(0)] = r.GetString(1);
+                }
+            }
+            var check = Scalar(c, "PRAGMA quick_check;");
+            connection = c;
+            if (string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return LoadResult.Ok;
+            error = "integrity check: " + check;
+            return LoadResult.Suspect;
+        }
+        catch (SqliteException ex)
+        {
+            c.Dispose();
+            error = $"SQLite error {ex.SqliteErrorCode}: {ex.Message}";
+            // Not a database, a damaged one, or one whose table is not ours: all of them are damage to us.
+            // Locks, permissions and I/O errors are not: the file may be fine.
+            bool damage = ex.SqliteErrorCode is 11 /* CORRUPT */ or 26 /* NOTADB */ or 24 /* FORMAT */
+                          || (reading && ex.SqliteErrorCode is 1 /* ERROR */ or 20 /* MISMATCH */);
+            return damage ? LoadResult.Damaged : LoadResult.Unavailable;
+        }
+        catch (Exception ex)
+        {
+            c.Dispose();
+            error = ex.GetType().Name + ": " + ex.Message;
+            return LoadResult.Unavailable;
+        }
+    }
+
+    private static void Execute(SqliteConnection c, SqliteTransaction? tx, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+}
