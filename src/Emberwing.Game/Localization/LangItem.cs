@@ -18,7 +18,7 @@ public sealed class LangItem : Component
 
     public bool IsOn => _isOn;
 
-    protected override void OnEnable() => Refresh();
+    protected internal override void OnEnable() => Refresh();
 
     public void Refresh()
     {

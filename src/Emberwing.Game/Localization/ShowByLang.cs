@@ -14,12 +14,12 @@ public sealed class ShowByLang : Component
 
     private bool _applied;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (langs != null) Apply();
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         if (!_applied) Apply();
     }

@@ -12,12 +12,12 @@ public sealed class TextFontReassign : Engine.Component
 
     private bool _applied;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (FontPath != null && TextElements.Find(Node) != null) Apply();
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         if (!_applied) Apply();
     }

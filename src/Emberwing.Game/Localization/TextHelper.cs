@@ -11,12 +11,12 @@ public sealed class TextHelper : Engine.Component
 
     private bool _applied;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (!string.IsNullOrEmpty(Key) && TextElements.Find(Node) != null) Apply();
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         if (!_applied) Apply();
     }

@@ -14,12 +14,12 @@ public sealed class TextLocalizedHelper : Component
 
     private bool _applied;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (Key != null && TextElements.Find(Node) != null) Apply();
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         if (!_applied) Apply();
     }

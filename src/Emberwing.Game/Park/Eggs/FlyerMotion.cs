@@ -29,7 +29,7 @@ public sealed class FlyerMotion : Component
 
     public void Stop() => _playing = false;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (!_playing) return;
         _time += Time.UnscaledDeltaTime;

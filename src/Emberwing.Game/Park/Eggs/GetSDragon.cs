@@ -102,7 +102,7 @@ public sealed class GetSDragon : ParkDialog
 
     public void CloseClick() => ParkDialogs.Back(true);
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         base.OnDestroy();
         if (_isAd || _granted || _onDone == null) return;

@@ -12,9 +12,9 @@ public sealed class Spin : Component
     private Vector2 _baseScale;
     private float _time;
 
-    protected override void Start() => _baseScale = Node.LocalScale;
+    protected internal override void Start() => _baseScale = Node.LocalScale;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         _time += Time.DeltaTime;
         Node.LocalRotation += degreesPerSecond * Time.DeltaTime;

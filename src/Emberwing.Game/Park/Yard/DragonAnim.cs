@@ -22,7 +22,7 @@ public sealed class DragonAnim : Component
 
     public int FrameIndex => _lastIndex;
 
-    protected override void Start()
+    protected internal override void Start()
     {
         _spriteRenderer = Node.GetComponent<SpriteRenderer>();
         _image = Node.GetComponent<Image>();
@@ -31,7 +31,7 @@ public sealed class DragonAnim : Component
         _isPlaying = true;
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (!_isPlaying) return;
         if (_coldTime > 0)

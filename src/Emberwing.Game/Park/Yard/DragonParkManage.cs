@@ -48,19 +48,19 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     public Dragon? DragDragon => _dragDragon;
     public IReadOnlyList<Dragon> SameLevelDragons => _sameLevelDragons;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         base.Awake();
         GameData.SavePark = SaveInfo;
     }
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         if (GameData.SavePark == SaveInfo) GameData.SavePark = null;
         base.OnDestroy();
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         _mainCameraCache = Camera.Main;
         _layerInt = 1 << Math.Max(0, Layers.NameToLayer(DragonLayer));
@@ -115,7 +115,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         return node?.GetComponent<Dragon>();
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (InputState.PointerDown && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
         if (_dragDragon == null) return;
