@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Engine;
 using Emberwing.Game.Json;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
