@@ -67,6 +67,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         _dragonPrefab = ParkTemplates.Dragon;
         LoadInfo();
         DragonInfoManage.Ins.Init();
+        ParkShowcase.Apply(this);
     }
 
     /// <summary>A free place for an idle dragon.</summary>
