@@ -89,7 +89,7 @@ public static class ParkScene
         var sTemplate = Engine.Resources.Assets.Instantiate(ParkUiTemplates.SPoint, sRow.Node)!;
 
         NoTouch(UIBuild.ImageNode(root.Node, "CombatIcon", SpriteNames.IconBattle, new Vector2(56, 56), new Vector2(340, 28)));
-        var combat = UIBuild.Label(root.Node, "Combat", "0", 40, new Vector2(420, 28), ParkUiTemplates.Gold, Alignment.MiddleLeft, new Vector2(160, 50));
+        var combat = UIBuild.Label(root.Node, "Combat", "0", 40, new Vector2(450, 28), ParkUiTemplates.Gold, Alignment.MiddleLeft, new Vector2(160, 50));
         combat.Outline = new Color(40, 20, 10);
 
         item.idlePointTemplate = idleTemplate.GetComponent<ParkPoint>();

@@ -28,7 +28,6 @@ public sealed class GetDragon : ParkDialog
         if (dragon != null)
         {
             dragon.SpriteName = SpriteNames.Dragon(level, 0);
-            dragon.SetNativeSize();
         }
         if (GameData.Exists) GameData.Ins.SaveGame();
     }

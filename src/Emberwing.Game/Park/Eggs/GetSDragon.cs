@@ -70,8 +70,8 @@ public sealed class GetSDragon : ParkDialog
         var type = DragonDataManage.Ins.GetDragonType(level);
         if (picture != null)
         {
+            // The layout gives the picture its size; the sprite keeps its aspect inside it.
             picture.SpriteName = SpriteNames.Dragon(level, 0);
-            picture.SetNativeSize();
         }
         if (name != null)
         {

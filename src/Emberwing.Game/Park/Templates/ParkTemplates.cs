@@ -78,11 +78,13 @@ public static class ParkTemplates
     /// <summary>The picture of a kind: four wing-flap frames; S grades stand on their aura and wear their badge.</summary>
     private static Node BuildPicture(int kind, Node? parent)
     {
-        var node = new Node("Picture", parent) { LocalScale = new Vector2(PictureScale, PictureScale) };
         int grade = SpriteNames.GradeOfKind(kind);
+        // The dragon's own scale grows with its level; S kinds are held to a little above a level-10 dragon per grade.
+        float scale = grade == 0 ? PictureScale : PictureScale * (0.62f + 0.04f * grade) / Yard.Dragon.ScaleFor(kind);
+        var node = new Node("Picture", parent) { LocalScale = new Vector2(scale, scale) };
         if (SpriteNames.Aura(grade) is { } aura)
         {
-            var halo = new Node("Aura", node) { LocalScale = new Vector2(1.05f + 0.1f * grade, 1.05f + 0.1f * grade) };
+            var halo = new Node("Aura", node) { LocalScale = new Vector2(0.8f + 0.08f * grade, 0.8f + 0.08f * grade) };
             Sprite(halo, aura, DragonOrder - 1);
             var spin = halo.AddComponent<Spin>();
             spin.degreesPerSecond = 12f * grade;
@@ -91,11 +93,7 @@ public static class ParkTemplates
         var main = Sprite(node, SpriteNames.Dragon(kind, 0), DragonOrder);
         var anim = node.AddComponent<DragonAnim>();
         anim.sprites = Frames(f => SpriteNames.Dragon(kind, f), SpriteNames.DragonFrames);
-        if (SpriteNames.GradeBadge(grade) is { } badge)
-        {
-            var b = new Node("Badge", node) { LocalPosition = new Vector2(0.36f, 0.4f), LocalScale = new Vector2(0.55f, 0.55f) };
-            Sprite(b, badge, DragonOrder + 1);
-        }
+        // The painted S kinds carry their grade badge in the picture itself.
         _ = main;
         return node;
     }
