@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
+using Emberwing.Game.Park;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
@@ -17,6 +18,7 @@ public static class GameEntry
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
+        ParkScene.Register();
     }
 
     /// <summary>
@@ -32,5 +34,7 @@ public static class GameEntry
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
+
+        ParkScene.Build();
     }
 }
