@@ -13,9 +13,13 @@ public static class GameEntry
 {
     public const string MainScene = "Main";
 
+    // The atlas is painted once per process: it depends on nothing that changes between games.
+    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Build);
+
     public static void Register()
     {
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
+        Assets.Atlas = Art.Value;
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
