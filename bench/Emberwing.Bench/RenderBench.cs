@@ -23,13 +23,15 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        if (!DisplayCheck.CanOpenWindow(out var why))
+        using var probe = DisplayCheck.Probe(out var why);
+        if (probe == null)
         {
             Console.Error.WriteLine($"RenderBench needs a window ({why}); run it under xvfb-run.");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "RenderBench");
+        probe.Dispose();
         Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
         var atlas = TestCard.MakeAtlas();

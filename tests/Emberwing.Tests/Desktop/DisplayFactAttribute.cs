@@ -37,7 +37,7 @@ public static class Display
         {
             if (HasDisplay) return;
             if (!HasXvfb) throw new InvalidOperationException("No DISPLAY and no Xvfb: install xvfb or run the tests under xvfb-run.");
-            var psi = new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+            var psi = new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -3,6 +3,8 @@ using System.Diagnostics;
 namespace Emberwing.Tests.Desktop;
 
 /// <summary>The real executable opens its window, draws and writes a screenshot that shows something.</summary>
+/// <remarks>In the game collection so that it never shares the display with the in-process window test.</remarks>
+[Collection("Game")]
 public class WindowScreenshotTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "emberwing-shot-" + Guid.NewGuid().ToString("N"));
@@ -17,7 +19,12 @@ public class WindowScreenshotTests : IDisposable
         string[] app = [dotnet, exe, "--data-dir", data, "--screenshot", shot, "--frames", "30", "--seed", "7"];
 
         var psi = Display.HasDisplay ? new ProcessStartInfo(app[0]) : new ProcessStartInfo(Display.XvfbRun ?? "xvfb-run");
-        if (!Display.HasDisplay) psi.ArgumentList.Add("-a");
+        if (!Display.HasDisplay)
+        {
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1024x24 -noreset");
+        }
         foreach (var a in Display.HasDisplay ? app[1..] : app) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
