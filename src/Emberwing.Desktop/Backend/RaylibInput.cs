@@ -34,14 +34,6 @@ public sealed class RaylibInput : IInputSource
         frame.Typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    /// <summary>The (first) raylib key for one of ours (KeyboardKey.Null when it has none).</summary>
-    public static KeyboardKey ToRaylib(Key key)
-    {
-        foreach (var (k, rl) in Keys)
-            if (k == key) return rl;
-        return KeyboardKey.Null;
-    }
-
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
         var map = new List<(Key, KeyboardKey)>

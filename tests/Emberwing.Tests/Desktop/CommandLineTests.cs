@@ -80,6 +80,7 @@ public class CommandLineTests : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
+        AppSettings.Clear();
         try { Directory.Delete(_dir, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }

@@ -129,6 +129,17 @@ public class RaylibRendererTests
                 Assert.InRange(maxY, topLeft.Y, topLeft.Y + box.Y + 2);
             }
             finally { Raylib.UnloadImage(image); }
+
+            // Characters load when first measured; one the face lacks is asked for once, not every time.
+            var face = renderer.Fonts.Get(0);
+            int loads = face.Loads;
+            float unknown = renderer.MeasureText("?", 40).X;
+            Assert.True(renderer.MeasureText("巢", 40).X > unknown * 1.5f, "a new CJK character measures as itself, not as '?'");
+            Assert.Equal(loads + 1, face.Loads);
+            renderer.MeasureText("\U0001F409", 40);
+            int afterMissing = face.Loads;
+            renderer.MeasureText("\U0001F409 巢", 40);
+            Assert.Equal(afterMissing, face.Loads);
         }
         finally
         {
