@@ -40,6 +40,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public DrawList? Overlay { get; set; }
 
     public FontSet Fonts => _fonts;
+    /// <summary>The atlas as uploaded (Id 0 before the first frame with an atlas).</summary>
+    public Texture2D AtlasTexture => _atlasTexture;
     public int FramesDrawn { get; private set; }
 
     public void Submit(DrawList list)
