@@ -112,13 +112,13 @@ public sealed class DesktopPlugin : INativePlugin
     private static JObject InitAnswer()
     {
         var config = new JObject();
-        config["TypeName"] = new JString(AppSettings.Get("Plugin:TypeName", "desktop"));
-        config["CanAutoLogin"] = new JBool(AppSettings.GetBool("Plugin:CanAutoLogin", false));
-        config["SupportPay"] = new JBool(AppSettings.GetBool("Plugin:SupportPay", true));
-        config["SupportQuit"] = new JBool(AppSettings.GetBool("Plugin:SupportQuit", true));
-        config["SupportReview"] = new JBool(AppSettings.GetBool("Plugin:SupportReview", false));
-        config["UseOrrin"] = new JBool(AppSettings.GetBool("Plugin:UseOrrin", false));
-        config["OrrinAppID"] = new JString(AppSettings.Get("Plugin:OrrinAppID", ""));
+        config["TypeName"] = new JString(AppSettings.Get("NativeConfig:TypeName", "test"));
+        config["CanAutoLogin"] = new JBool(AppSettings.GetBool("NativeConfig:CanAutoLogin", false));
+        config["SupportPay"] = new JBool(AppSettings.GetBool("NativeConfig:SupportPay", true));
+        config["SupportQuit"] = new JBool(AppSettings.GetBool("NativeConfig:SupportQuit", true));
+        config["SupportReview"] = new JBool(AppSettings.GetBool("NativeConfig:SupportReview", false));
+        config["UseOrrin"] = new JBool(AppSettings.GetBool("NativeConfig:UseOrrin", false));
+        config["OrrinAppID"] = new JString(AppSettings.Get("NativeConfig:OrrinAppID", ""));
         var answer = new JObject();
         answer["Config"] = config;
         answer["LoginData"] = new JNull();

@@ -29,6 +29,8 @@ public class WindowScreenshotTests : IDisposable
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.Environment["EMBERWING__AUDIO__ENABLED"] = "false";
+        // The engine check scene: sprites, text in both scripts, a fill bar and a button.
+        psi.Environment["EMBERWING__DEBUG__SCENE"] = "EngineDemo";
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
