@@ -29,6 +29,8 @@ public static class GameSession
         }
         Log.Info($"Emberwing starting; data folder {options.DataDir}");
         AppSettings.Load(options.SettingsFile);
+        // Cross-promotion pictures are cached in the data folder, as on the phone.
+        Game.Platform.Ads.OrrinAds.PersistentDataPath = options.DataDir;
         return true;
     }
 
