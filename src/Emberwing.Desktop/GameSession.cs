@@ -29,6 +29,7 @@ public static class GameSession
         }
         Log.Info($"Emberwing starting; data folder {options.DataDir}");
         AppSettings.Load(options.SettingsFile);
+        Game.Platform.AnalyticsSdk.FilePath = Path.Combine(options.DataDir, Game.Platform.AnalyticsSdk.DefaultFileName);
         // Cross-promotion pictures are cached in the data folder, as on the phone.
         Game.Platform.Ads.OrrinAds.PersistentDataPath = options.DataDir;
         return true;
