@@ -183,6 +183,7 @@ public sealed class AdsOrrinTests : IDisposable
         Assert.Equal(group == "View", dialog.ViewGroup.ActiveSelf);
         Assert.NotNull(dialog.QRCode.Matrix);
         Assert.NotEmpty(dialog.QRCode.Runs);
+        Assert.All(dialog.Node.GetComponentsInChildren<Emberwing.Engine.UI.Image>(includeInactive: true), i => Assert.NotNull(i.Sprite));
         Assert.Null(rewarded);
     }
 

@@ -46,6 +46,11 @@ public sealed class AdsOverlayTests : IDisposable
     {
         Assert.IsType<DesktopAdOverlay.Presenter>(DesktopPlugin.AdPresenter);
         Assert.IsType<DesktopRectAds.Presenter>(DesktopPlugin.RectAdPresenter);
+        Video();
+        // Every picture of the overlay is in the painted atlas.
+        var images = DesktopAdOverlay.Current!.Node.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(images);
+        Assert.All(images, i => Assert.NotNull(i.Sprite));
     }
 
     [Theory]

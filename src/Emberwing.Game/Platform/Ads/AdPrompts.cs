@@ -32,9 +32,6 @@ public static class AdPrompts
         catch (Exception ex) { Log.Error(ex, "ad wait indicator"); }
     }
 
-    /// <summary>The text of a key when a table holds it, else the given words.</summary>
-    internal static string Say(string key, string fallback) => LocalizedUtil.Has(key) ? LocalizedUtil.t(key) : fallback;
-
     private static void LogTip(string text) => Log.Info("tip: " + text);
 
     private static void NoWait() { }

@@ -5,6 +5,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.Input;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -161,38 +162,40 @@ public sealed class DesktopAdOverlay : Component
     {
         if (!CountdownText.IsAlive()) return;
         var n = SecondsLeft.ToString(CultureInfo.InvariantCulture);
+        // The ad is the plug-in's, not the game's: its words are the ad network's, not from the game's tables.
         CountdownText.Value = Rewarded
-            ? (SecondsLeft > 0 ? AdPrompts.Say("DesktopAd_RewardIn", "Reward in") + " " + n : AdPrompts.Say("DesktopAd_RewardEarned", "Reward earned!"))
-            : (SecondsLeft > 0 ? AdPrompts.Say("DesktopAd_ClosesIn", "Closes in") + " " + n : AdPrompts.Say("DesktopAd_Thanks", "Thanks for watching!"));
+            ? (SecondsLeft > 0 ? "Reward in " + n : "Reward earned!")
+            : (SecondsLeft > 0 ? "Closes in " + n : "Thanks for watching!");
     }
 
     private void Build()
     {
         // The backdrop takes every touch that misses the card: nothing below can be pressed.
-        UIBuild.Backdrop(Node, "Backdrop", new Color(14, 10, 30, 235));
+        AdUI.Plain(UIBuild.Backdrop(Node, "Backdrop", new Color(14, 10, 30, 235)));
 
-        var card = UIBuild.Panel(Node, "Card", new Vector2(880, 1240), Vector2.Zero, AdArt.Sprite("UI_Panel"), new Color(255, 214, 92)).Node;
-        UIBuild.Panel(card, "Header", new Vector2(880, 130), new Vector2(0, 555), null, new Color(255, 120, 70));
-        UIBuild.Label(card, "Kind", Rewarded ? AdPrompts.Say("DesktopAd_Video", "REWARDED VIDEO") : AdPrompts.Say("DesktopAd_Ad", "ADVERTISEMENT"),
-            46, new Vector2(-80, 555), Color.White, Alignment.MiddleLeft, new Vector2(560, 100));
+        var card = UIBuild.Panel(Node, "Card", new Vector2(880, 1240), Vector2.Zero, SpriteNames.UiPanel).Node;
+        UIBuild.Panel(card, "Header", new Vector2(800, 120), new Vector2(0, 530), SpriteNames.UiButtonOrange);
+        UIBuild.ImageNode(card, "Icon", SpriteNames.IconVideo, new Vector2(90, 90), new Vector2(-330, 530)).RaycastTarget = false;
+        UIBuild.Label(card, "Kind", Rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", 46, new Vector2(40, 530), Color.White,
+            Alignment.MiddleCenter, new Vector2(560, 100)).Outline = Ink;
 
         // A cheerful stand-in for the advertised game: three eggs and a slogan.
-        var eggs = new[] { new Color(236, 84, 84), new Color(82, 176, 255), new Color(120, 214, 96) };
+        var eggs = new[] { new Color(255, 150, 150), new Color(150, 200, 255), new Color(170, 235, 150) };
         for (int i = 0; i < eggs.Length; i++)
-            UIBuild.Panel(card, "Egg" + i, new Vector2(170, 220), new Vector2(-240 + 240 * i, 250), null, eggs[i]);
-        UIBuild.Label(card, "Title", AdPrompts.Say("DesktopAd_Title", "Hatch more dragons!"), 72, new Vector2(0, 20), new Color(90, 40, 20),
-            Alignment.MiddleCenter, new Vector2(800, 120)).BestFit = true;
-        UIBuild.Label(card, "Body", AdPrompts.Say("DesktopAd_Body", "A stand-in advertisement of the desktop build."), 40, new Vector2(0, -100),
-            new Color(110, 70, 40), Alignment.MiddleCenter, new Vector2(780, 120));
+            UIBuild.ImageNode(card, "Egg" + i, SpriteNames.Egg, new Vector2(190, 240), new Vector2(-240 + 240 * i, 250), eggs[i]).PreserveAspect = true;
+        var title = UIBuild.Label(card, "Title", "Hatch more dragons!", 72, new Vector2(0, 20), Ink, Alignment.MiddleCenter, new Vector2(800, 120));
+        title.BestFit = true;
+        UIBuild.Label(card, "Body", "A stand-in advertisement of the desktop build.", 40, new Vector2(0, -100),
+            new Color(120, 80, 50), Alignment.MiddleCenter, new Vector2(780, 120));
 
-        var strip = UIBuild.Panel(card, "CountdownStrip", new Vector2(640, 130), new Vector2(0, -330), null, new Color(90, 40, 20)).Node;
+        var strip = AdUI.Plain(UIBuild.Panel(card, "CountdownStrip", new Vector2(640, 130), new Vector2(0, -330), null, Ink)).Node;
         CountdownText = UIBuild.Label(strip, "Countdown", "", 56, Vector2.Zero, Color.White, Alignment.MiddleCenter, new Vector2(600, 110));
         if (Placement.Length > 0)
-            UIBuild.Label(card, "Placement", Placement, 30, new Vector2(0, -560), new Color(110, 70, 40), Alignment.MiddleCenter, new Vector2(780, 60));
+            UIBuild.Label(card, "Placement", Placement, 30, new Vector2(0, -530), new Color(120, 80, 50), Alignment.MiddleCenter, new Vector2(780, 60));
 
-        CloseButton = UIBuild.ButtonNode(card, "Close", AdArt.Sprite("Icon_Close"), new Vector2(110, 110), new Vector2(375, 555),
-            AdArt.Sprite("Icon_Close") == null ? "X" : null, Close, 60, Color.White);
-        CloseButton.Node.GetComponent<Image>()!.Color = AdArt.Sprite("Icon_Close") == null ? new Color(60, 30, 20, 200) : Color.White;
+        CloseButton = UIBuild.ButtonNode(card, "Close", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(400, 580), onClick: Close);
         ShowCountdown();
     }
+
+    private static readonly Color Ink = new(90, 40, 20);
 }

@@ -61,14 +61,14 @@ public sealed class DesktopRectAds : Component
         }
         HideAd(kind);
         var size = new Vector2(rect.W, rect.H);
-        var frame = UIBuild.Panel(Node, kind + "Ad", size, rect.Center, null, new Color(60, 60, 70, 230));
+        var frame = AdUI.Plain(UIBuild.Panel(Node, kind + "Ad", size, rect.Center, null, new Color(60, 60, 70, 230)));
         var inner = Vector2.Max(size - new Vector2(2 * FrameWidth), Vector2.Zero);
-        UIBuild.Panel(frame.Node, "Fill", inner, Vector2.Zero, null, new Color(235, 235, 228, 240)).RaycastTarget = false;
+        AdUI.Plain(UIBuild.Panel(frame.Node, "Fill", inner, Vector2.Zero, null, new Color(235, 235, 228, 240))).RaycastTarget = false;
         var words = kind switch
         {
-            RectAdKind.Banner => AdPrompts.Say("DesktopAd_Banner", "Banner ad"),
-            RectAdKind.Native => AdPrompts.Say("DesktopAd_Native", "Native ad"),
-            _ => AdPrompts.Say("DesktopAd_Float", "Ad"),
+            RectAdKind.Banner => "Banner ad",
+            RectAdKind.Native => "Native ad",
+            _ => "Ad",
         };
         if (placement.Length > 0) words += " · " + placement;
         var label = UIBuild.Label(frame.Node, "Label", words, Math.Clamp(rect.H * 0.3f, 16f, 48f), Vector2.Zero,

@@ -4,6 +4,8 @@ using Emberwing.Engine;
 using Emberwing.Engine.Input;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
+using Emberwing.Game.Localization;
 using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Platform.Ads;
@@ -162,28 +164,30 @@ public sealed class OrrinAdDialog : Component
 
     private void Build()
     {
-        var panel = UIBuild.Panel(Node, "Panel", new Vector2(920, 1380), Vector2.Zero, AdArt.Sprite("UI_Panel"), new Color(46, 52, 86)).Node;
-        Picture = UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, new Color(200, 200, 205));
-        PictureText = UIBuild.Label(Picture.Node, "Address", "", 30, Vector2.Zero, new Color(60, 60, 70), Alignment.MiddleCenter, new Vector2(780, 380));
+        AdUI.Plain(Node.Find("AlphaBGBlock")!.GetComponent<Image>()!);
+        var panel = UIBuild.Panel(Node, "Panel", new Vector2(920, 1380), Vector2.Zero, SpriteNames.UiPanel).Node;
+        Picture = AdUI.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, new Color(200, 200, 205)));
+        Picture.RaycastTarget = false;
+        PictureText = UIBuild.Label(Picture.Node, "Address", "", 30, Vector2.Zero, Ink, Alignment.MiddleCenter, new Vector2(780, 380));
 
         QRCode = new Node("QRCode", panel) { LocalPosition = new Vector2(0, -40) }.AddComponent<QrCodeImage>();
         QRCode.Node.GetOrAddComponent<UIRect>().Size = new Vector2(440, 440);
 
-        InstallGroup = BuildGroup(panel, "Install", AdPrompts.Say("OrrinAd_Install", "Scan the code to install the game, then claim your reward"));
-        ViewGroup = BuildGroup(panel, "View", AdPrompts.Say("OrrinAd_View", "Scan the code to have a look, then claim your reward"));
+        InstallGroup = BuildGroup(panel, "Install", SpriteNames.UiButtonGreen);
+        ViewGroup = BuildGroup(panel, "View", SpriteNames.UiButtonBlue);
 
-        BackButton = UIBuild.ButtonNode(panel, "Back", AdArt.Sprite("Icon_Close"), new Vector2(110, 110), new Vector2(400, 630),
-            AdArt.Sprite("Icon_Close") == null ? "X" : null, Close, 60, Color.White);
-        if (AdArt.Sprite("Icon_Close") == null) BackButton.Node.GetComponent<Image>()!.Color = new Color(20, 20, 30, 220);
+        BackButton = UIBuild.ButtonNode(panel, "Back", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(420, 650), onClick: Close);
     }
 
-    private Node BuildGroup(Node panel, string name, string caption)
+    private static readonly Color Ink = new(70, 40, 20);
+
+    private Node BuildGroup(Node panel, string name, string buttonSprite)
     {
         var group = UIBuild.Group(panel, name, new Vector2(920, 380), new Vector2(0, -480)).Node;
-        UIBuild.Label(group, "Caption", caption, 40, new Vector2(0, 80), Color.White, Alignment.MiddleCenter, new Vector2(820, 110));
-        UIBuild.ButtonNode(group, "Claim", AdArt.Sprite("UI_Button_Green"), new Vector2(460, 130), new Vector2(0, -70),
-            AdPrompts.Say("OrrinAd_Claim", "Claim reward"), Claim, 50, Color.White)
-            .Node.GetComponent<Image>()!.Color = AdArt.Sprite("UI_Button_Green") == null ? new Color(76, 175, 80) : Color.White;
+        UIBuild.Label(group, "Caption", LocalizedUtil.t(LString.QRCodeDialog_Pos_Tip), 40, new Vector2(0, 80), Ink,
+            Alignment.MiddleCenter, new Vector2(820, 110));
+        UIBuild.ButtonNode(group, "Claim", buttonSprite, new Vector2(460, 130), new Vector2(0, -70),
+            LocalizedUtil.t(LString.OrrinAdDialog_Content_BtnReward_Text), Claim, 50, Color.White);
         return group;
     }
 }

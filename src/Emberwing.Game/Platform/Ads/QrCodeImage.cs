@@ -6,7 +6,7 @@ using Emberwing.Engine.UI;
 namespace Emberwing.Game.Platform.Ads;
 
 /// <summary>
-/// Draws a <see cref="QrMatrix"/> into the node's rect as plain squares: one light square for the whole code
+/// Draws a <see cref="QrMatrix"/> into the node's rect as squares of the atlas's white sprite: one light square for the whole code
 /// with its quiet zone, and one dark bar for each run of dark modules in a row. Modules are a whole, even
 /// number of canvas units wide, so they stay square and crisp at the usual window scales.
 /// </summary>
@@ -63,7 +63,7 @@ public sealed class QrCodeImage : Component
         float side = m * matrix.Size;
 
         // The light square carries the quiet zone; the dark bars sit on it.
-        var light = UIBuild.Panel(Node, ModulesNodeName, new Vector2(side, side), Vector2.Zero, null, Light);
+        var light = AdUI.Plain(UIBuild.Panel(Node, ModulesNodeName, new Vector2(side, side), Vector2.Zero, null, Light));
         light.RaycastTarget = false;
         _modules = light.Node;
         float origin = -side / 2f;
@@ -78,7 +78,7 @@ public sealed class QrCodeImage : Component
                 int length = c - start;
                 Runs.Add((r, start, length));
                 var centre = new Vector2(origin + (start + length / 2f) * m, -origin - (r + 0.5f) * m);
-                var bar = UIBuild.Panel(_modules, "Run", new Vector2(length * m, m), centre, null, Dark);
+                var bar = AdUI.Plain(UIBuild.Panel(_modules, "Run", new Vector2(length * m, m), centre, null, Dark));
                 bar.RaycastTarget = false;
             }
         }
