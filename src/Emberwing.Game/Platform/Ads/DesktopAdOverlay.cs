@@ -27,6 +27,8 @@ public sealed class DesktopAdOverlay : Component
     /// <summary>Above the game's dialogs and the rectangle ads.</summary>
     public const int SortOrder = 30000;
 
+    private static readonly Color Ink = new(90, 40, 20);
+
     private Action<bool>? _finished;
     private bool _reported;
     private bool _blocking;
@@ -197,5 +199,4 @@ public sealed class DesktopAdOverlay : Component
         ShowCountdown();
     }
 
-    private static readonly Color Ink = new(90, 40, 20);
 }

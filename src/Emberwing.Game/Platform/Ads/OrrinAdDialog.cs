@@ -24,6 +24,8 @@ public sealed class OrrinAdDialog : Component
     public const float BackDelay = 3f;
     public const int SortOrder = 500;
 
+    private static readonly Color Ink = new(70, 40, 20);
+
     private Action<bool>? _onReward;
     private OrrinAdInfo? _ad;
     private bool _claiming;
@@ -178,8 +180,6 @@ public sealed class OrrinAdDialog : Component
 
         BackButton = UIBuild.ButtonNode(panel, "Back", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(420, 650), onClick: Close);
     }
-
-    private static readonly Color Ink = new(70, 40, 20);
 
     private Node BuildGroup(Node panel, string name, string buttonSprite)
     {
