@@ -198,5 +198,4 @@ public sealed class DesktopAdOverlay : Component
         CloseButton = UIBuild.ButtonNode(card, "Close", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(400, 580), onClick: Close);
         ShowCountdown();
     }
-
 }
