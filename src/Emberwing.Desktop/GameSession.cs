@@ -32,6 +32,8 @@ public static class GameSession
         // Downloaded updates of tables and texts live beside the saves.
         Game.Shell.Config.UResources.UpdateFolder = Game.Shell.Config.UResources.UpdateFolderIn(options.DataDir);
         Game.Platform.AnalyticsSdk.FilePath = Path.Combine(options.DataDir, Game.Platform.AnalyticsSdk.DefaultFileName);
+        // Cross-promotion pictures are cached in the data folder, as on the phone.
+        Game.Platform.Ads.OrrinAds.PersistentDataPath = options.DataDir;
         return true;
     }
 
