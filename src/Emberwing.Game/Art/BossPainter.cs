@@ -9,15 +9,18 @@ namespace Emberwing.Game.Art;
 /// <summary>The five bosses: big, armoured and crowned versions of the field's creatures, about 2.5 world units wide.</summary>
 internal static class BossPainter
 {
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
         Action<Bitmap>[] bosses = [BatLord, CrabKing, BoneDragon, Titan, Tyrant];
-        for (var id = 1; id <= SpriteNames.BossKinds; id++)
+        foreach (var id in Enumerable.Range(1, SpriteNames.BossKinds))
         {
-            var b = Canvas(320, 288, 138, V(160, 144));
-            bosses[id - 1](b);
-            b.Glow(new Color(150, 30, 60), 12, 0.8f);
-            yield return new ArtPiece(SpriteNames.Boss(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
+            yield return () =>
+            {
+                var b = Canvas(320, 288, 138, V(160, 144));
+                bosses[id - 1](b);
+                b.Glow(new Color(150, 30, 60), 12, 0.8f);
+                return new ArtPiece(SpriteNames.Boss(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
+            };
         }
     }
 

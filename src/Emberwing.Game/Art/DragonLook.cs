@@ -39,7 +39,7 @@ internal sealed class DragonLook
     // Ordinary dragons: a clear hue ladder, green to gold, then pearl for the top level.
     private static readonly Color[] IdleBody =
     [
-        new(126, 217, 87), new(52, 206, 178), new(69, 183, 240), new(88, 124, 240), new(154, 107, 240),
+        new(166, 230, 72), new(60, 214, 190), new(69, 183, 240), new(88, 124, 240), new(154, 107, 240),
         new(240, 107, 200), new(240, 84, 84), new(255, 152, 56), new(255, 205, 51), new(236, 240, 255),
     ];
 
@@ -108,7 +108,7 @@ internal sealed class DragonLook
             Gem = level >= 7,
             Whiskers = level == 6 || level >= 9,
             Crown = level == 10,
-            Density = 1.32f * (1 + 0.012f * (level - 1)),
+            Density = 1.22f * (1 + 0.012f * (level - 1)),
         };
         look.Ink = Palette.Darken(Palette.Shift(body, 8), level == 10 ? 0.62f : 0.58f);
         if (level == 10) look.Ink = new Color(88, 86, 150);
@@ -151,7 +151,7 @@ internal sealed class DragonLook
             Halo = (kind - first) % Elements.Length == 6,
             Crown = grade == 3,
             Aura = GradeAura[grade],
-            Density = 1.32f * (1 + 0.012f * (9 + grade)),
+            Density = 1.22f * (1 + 0.012f * (9 + grade)),
         };
         var (h, s, _) = Palette.ToHsv(e.Body);
         look.Ink = s < 0.25f ? Palette.Hsv(h + 10, 0.55f, 0.42f) : Palette.Darken(Palette.Shift(e.Body, 8), 0.6f);

@@ -15,20 +15,23 @@ internal static partial class EnemyPainter
     internal static readonly Color Ink = new(18, 10, 26);
     internal static readonly Color Glare = new(255, 60, 60);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
         Action<Bitmap, int>[] kinds = [Bat, Slime, Beetle, Ghost, Wasp, Golem, Crow, EyeDemon];
-        for (var id = 1; id <= SpriteNames.EnemyKinds; id++)
+        foreach (var id in Enumerable.Range(1, SpriteNames.EnemyKinds))
         {
-            for (var f = 0; f < SpriteNames.EnemyFrames; f++)
+            foreach (var f in Enumerable.Range(0, SpriteNames.EnemyFrames))
             {
-                var b = Unit(104, 3);
-                kinds[id - 1](b, f);
-                yield return new ArtPiece(SpriteNames.Enemy(id, f), b, ArtLibrary.Centre, World);
+                yield return () =>
+                {
+                    var b = Unit(104, 3);
+                    kinds[id - 1](b, f);
+                    return new ArtPiece(SpriteNames.Enemy(id, f), b, ArtLibrary.Centre, World);
+                };
             }
         }
-        for (var id = 1; id <= SpriteNames.EnemyBulletKinds; id++)
-            yield return new ArtPiece(SpriteNames.EnemyBullet(id), EnemyBullet(id), ArtLibrary.Centre, World);
+        foreach (var id in Enumerable.Range(1, SpriteNames.EnemyBulletKinds))
+            yield return () => new ArtPiece(SpriteNames.EnemyBullet(id), EnemyBullet(id), ArtLibrary.Centre, World);
     }
 
     internal static Paint Dark(Vector2 c, float r, Color col) =>

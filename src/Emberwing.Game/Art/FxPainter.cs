@@ -11,34 +11,48 @@ internal static class FxPainter
     private const float World = ArtLibrary.WorldPixelsPerUnit;
     private static readonly Color Gold = new(255, 226, 110);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
-        for (var f = 0; f < SpriteNames.FxFrames; f++)
+        foreach (var f in Enumerable.Range(0, SpriteNames.FxFrames))
         {
-            yield return new ArtPiece(SpriteNames.FxMerge(f), Merge(f), ArtLibrary.Centre, World);
-            yield return new ArtPiece(SpriteNames.FxExplosion(f), Explosion(f), ArtLibrary.Centre, World);
+            yield return () => new ArtPiece(SpriteNames.FxMerge(f), Merge(f), ArtLibrary.Centre, World);
+            yield return () => new ArtPiece(SpriteNames.FxExplosion(f), Explosion(f), ArtLibrary.Centre, World);
         }
+        yield return Small;
+        yield return () => new ArtPiece(SpriteNames.FxLevelUp, LevelUp(), ArtLibrary.Centre, World);
+        yield return () => new ArtPiece(SpriteNames.FxLaser, Laser(), ArtLibrary.Centre, World, new Border(0, 24, 0, 24));
+        yield return () => new ArtPiece(SpriteNames.FxWarning, Warning(), ArtLibrary.Centre, World, new Border(48, 0, 48, 0));
+        yield return Spark;
+        yield return RingPiece;
+    }
+
+    private static ArtPiece Small()
+    {
 
         var trail = Canvas(48, 160, 22, V(24, 80));
         trail.Fill(Shape.Ellipse(V(0, 0), 0.9f, 3.4f), Paint.Linear(V(0, -3.5f), V(0, 3.5f), Palette.Alpha(Gold, 0.9f), Palette.Alpha(Gold, 0)));
         trail.Fill(Shape.Ellipse(V(0, -0.8f), 0.36f, 2.6f), Paint.Linear(V(0, -3.3f), V(0, 2), Palette.Alpha(Color.White, 0.95f), Palette.Alpha(Color.White, 0)));
         trail.Blur(2);
-        yield return new ArtPiece(SpriteNames.FxTrail, trail, ArtLibrary.Centre, World);
+        return new ArtPiece(SpriteNames.FxTrail, trail, ArtLibrary.Centre, World);
+    }
+
+    private static ArtPiece Spark()
+    {
 
         var spark = Unit(48, 1);
         spark.Fill(Shape.Circle(V(0, 0), 0.95f), Paint.Radial(V(0, 0), 0.95f, Palette.Alpha(Gold, 0.7f), Palette.Alpha(Gold, 0)));
         Twinkle(spark, V(0, 0), 0.9f, new Color(255, 250, 220));
-        yield return new ArtPiece(SpriteNames.FxSpark, spark, ArtLibrary.Centre, World);
+        return new ArtPiece(SpriteNames.FxSpark, spark, ArtLibrary.Centre, World);
+    }
+
+    private static ArtPiece RingPiece()
+    {
 
         var ring = Unit(128, 2);
         ring.Stroke(Shape.Circle(V(0, 0), 0.86f), 0.2f, Palette.Alpha(Color.White, 0.35f));
         ring.Stroke(Shape.Circle(V(0, 0), 0.86f), 0.08f, Color.White);
         ring.Blur(1);
-        yield return new ArtPiece(SpriteNames.FxRing, ring, ArtLibrary.Centre, World);
-
-        yield return new ArtPiece(SpriteNames.FxLevelUp, LevelUp(), ArtLibrary.Centre, World);
-        yield return new ArtPiece(SpriteNames.FxLaser, Laser(), ArtLibrary.Centre, World, new Border(0, 24, 0, 24));
-        yield return new ArtPiece(SpriteNames.FxWarning, Warning(), ArtLibrary.Centre, World, new Border(48, 0, 48, 0));
+        return new ArtPiece(SpriteNames.FxRing, ring, ArtLibrary.Centre, World);
     }
 
     private static Bitmap Merge(int f)

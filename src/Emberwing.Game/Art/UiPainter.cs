@@ -10,32 +10,38 @@ internal static class UiPainter
 {
     private const float Ppu = ArtLibrary.UiPixelsPerUnit;
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
-        var white = Pixels(8, 8);
-        white.Clear(Color.White);
-        yield return new ArtPiece(SpriteNames.UiWhite, white, ArtLibrary.Centre, Ppu);
+        yield return () =>
+        {
+            var white = Pixels(8, 8);
+            white.Clear(Color.White);
+            return new ArtPiece(SpriteNames.UiWhite, white, ArtLibrary.Centre, Ppu);
+        };
 
-        yield return Panel(SpriteNames.UiPanel, new Color(255, 249, 232), new Color(255, 236, 200), new Color(214, 160, 92), 1f);
-        yield return Panel(SpriteNames.UiPanelDark, new Color(52, 58, 104), new Color(34, 38, 74), new Color(120, 140, 220), 0.92f);
-        yield return Frame();
-        yield return Button(SpriteNames.UiButtonGreen, new Color(104, 214, 74));
-        yield return Button(SpriteNames.UiButtonBlue, new Color(70, 160, 250));
-        yield return Button(SpriteNames.UiButtonOrange, new Color(255, 164, 40));
-        yield return Button(SpriteNames.UiButtonRed, new Color(246, 86, 86));
-        yield return Button(SpriteNames.UiButtonGray, new Color(168, 172, 186));
-        yield return Bar(SpriteNames.UiBarBg, 64, 40, null);
-        yield return Bar(SpriteNames.UiBarFill, 64, 32, new Color(120, 226, 60));
+        yield return () => Panel(SpriteNames.UiPanel, new Color(255, 249, 232), new Color(255, 236, 200), new Color(214, 160, 92), 1f);
+        yield return () => Panel(SpriteNames.UiPanelDark, new Color(52, 58, 104), new Color(34, 38, 74), new Color(120, 140, 220), 0.92f);
+        yield return () => Frame();
+        yield return () => Button(SpriteNames.UiButtonGreen, new Color(104, 214, 74));
+        yield return () => Button(SpriteNames.UiButtonBlue, new Color(70, 160, 250));
+        yield return () => Button(SpriteNames.UiButtonOrange, new Color(255, 164, 40));
+        yield return () => Button(SpriteNames.UiButtonRed, new Color(246, 86, 86));
+        yield return () => Button(SpriteNames.UiButtonGray, new Color(168, 172, 186));
+        yield return () => Bar(SpriteNames.UiBarBg, 64, 40, null);
+        yield return () => Bar(SpriteNames.UiBarFill, 64, 32, new Color(120, 226, 60));
 
-        var circle = Pixels(128, 128);
-        circle.FillCircle(V(64, 64), 62, Color.White);
-        yield return new ArtPiece(SpriteNames.UiCircle, circle, ArtLibrary.Centre, Ppu);
+        yield return () =>
+        {
+            var circle = Pixels(128, 128);
+            circle.FillCircle(V(64, 64), 62, Color.White);
+            return new ArtPiece(SpriteNames.UiCircle, circle, ArtLibrary.Centre, Ppu);
+        };
 
-        yield return Toggle(SpriteNames.UiToggleOn, true);
-        yield return Toggle(SpriteNames.UiToggleOff, false);
-        yield return Tab();
-        yield return TopBar();
-        yield return ShadowPiece();
+        yield return () => Toggle(SpriteNames.UiToggleOn, true);
+        yield return () => Toggle(SpriteNames.UiToggleOff, false);
+        yield return () => Tab();
+        yield return () => TopBar();
+        yield return () => ShadowPiece();
     }
 
     private static ArtPiece Panel(string name, Color top, Color bottom, Color rim, float alpha)
