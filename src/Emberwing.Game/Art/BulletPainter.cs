@@ -120,8 +120,8 @@ internal static class BulletPainter
             var t = (float)i / n;
             var a = 200f + 140f * t;
             var w = 0.55f * MathF.Sin(t * MathF.PI) + 0.04f;
-            outer[i] = V(0, 0.55f) + Dir(a) * (1.05f + w * 0.5f);
-            inner[i] = V(0, 0.55f) + Dir(a) * (1.05f - w * 0.5f);
+            outer[i] = V(0, 0.45f) + Dir(a) * (0.88f + w * 0.5f);
+            inner[i] = V(0, 0.45f) + Dir(a) * (0.88f - w * 0.5f);
         }
         var path = new VectorPath().MoveTo(outer[0]);
         for (var i = 1; i <= n; i++) path.LineTo(outer[i]);

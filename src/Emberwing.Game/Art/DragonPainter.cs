@@ -28,14 +28,15 @@ internal static partial class DragonPainter
     /// <summary>The design point that becomes the sprite's centre (halfway between horns and feet).</summary>
     public static readonly Vector2 Centre = V(0, -6);
 
-    private const float CanvasUnits = 130f;
+    // Room for the widest wing beat, and for the aura and sparkles of the special grades.
+    private const float CanvasUnits = 128f, SpecialCanvasUnits = 150f;
 
     /// <summary>All frames of one kind, cropped alike so the pivot (the centre) stays put.</summary>
     public static Bitmap[] PaintKind(int kind)
     {
         var look = DragonLook.For(kind);
         var ink = 3.1f / look.Density;
-        var size = (int)MathF.Ceiling(CanvasUnits * look.Density);
+        var size = (int)MathF.Ceiling((look.Grade > 0 ? SpecialCanvasUnits : CanvasUnits) * look.Density);
         var origin = new Vector2(size * 0.5f, size * 0.5f) - Centre * look.Density;
         // Only wings, tail and sparkles move: the body is painted once and laid on every frame, and the
         // two middle frames share their wings and tail, differing only in how high the dragon rides.

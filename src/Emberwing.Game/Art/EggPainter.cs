@@ -24,7 +24,7 @@ internal static class EggPainter
         yield return () =>
         {
             var glow = Canvas(224, 256, 80, V(112, 132));
-            Rays(glow, V(0, 0.05f), 1.45f, new Color(255, 226, 100), 14, 0.5f);
+            Rays(glow, V(0, 0.05f), 1.3f, new Color(255, 226, 100), 14, 0.5f);
             Egg(glow, new Color(255, 240, 170));
             glow.Glow(new Color(255, 210, 70), 18, 1.6f);
             return new ArtPiece(SpriteNames.EggGlow, glow, ArtLibrary.Centre, World);

@@ -109,14 +109,14 @@ internal static class UiPainter
     {
         const int w = 128, h = 64;
         var b = Pixels(w, h);
-        var track = Shape.RoundRect(V(w / 2f, h / 2f), V(w - 4, h - 8), 28);
+        var track = Shape.RoundRect(V(w / 2f, h / 2f), V(w - 8, h - 12), 26);
         var c = on ? new Color(96, 206, 70) : new Color(170, 174, 190);
         b.Fill(track, Paint.Linear(V(0, 4), V(0, h - 4), Palette.Darken(c, 0.15f), Palette.Lighten(c, 0.2f)));
         b.Stroke(track, 2.5f, Palette.Darken(c, 0.4f));
-        var knob = V(on ? w - 34 : 34, h / 2f);
-        b.Fill(Shape.Circle(knob + V(0, 2), 24), Palette.Alpha(Color.Black, 0.25f));
-        b.Fill(Shape.Circle(knob, 24), Paint.Linear(knob - V(0, 24), knob + V(0, 24), Color.White, new Color(220, 226, 240)));
-        b.Stroke(Shape.Circle(knob, 24), 2f, new Color(120, 124, 150));
+        var knob = V(on ? w - 35 : 35, h / 2f);
+        b.Fill(Shape.Circle(knob + V(0, 2), 23), Palette.Alpha(Color.Black, 0.25f));
+        b.Fill(Shape.Circle(knob, 23), Paint.Linear(knob - V(0, 23), knob + V(0, 23), Color.White, new Color(220, 226, 240)));
+        b.Stroke(Shape.Circle(knob, 23), 2f, new Color(120, 124, 150));
         if (on) b.StrokePath(new VectorPath().MoveTo(knob + V(-9, 0)).LineTo(knob + V(-3, 7)).LineTo(knob + V(9, -7)), 4.5f, c);
         else b.Stroke(Shape.Circle(knob, 8), 4f, new Color(170, 174, 190));
         return new ArtPiece(name, b, ArtLibrary.Centre, Ppu);
