@@ -64,7 +64,7 @@ internal sealed class DragonLook
         (new(96, 200, 90), new(230, 248, 170), new(150, 226, 90), new(170, 120, 70), new(60, 170, 60), WingStyle.Leaf, HornStyle.Antler, CrestStyle.Leaf, TailTip.Leaf),
         (new(40, 190, 210), new(200, 250, 240), new(110, 220, 230), new(230, 255, 250), new(20, 120, 200), WingStyle.Fin, HornStyle.Short, CrestStyle.Fin, TailTip.Fin),
         (new(98, 70, 190), new(190, 170, 255), new(130, 100, 220), new(255, 230, 140), new(255, 120, 220), WingStyle.Bat, HornStyle.Long, CrestStyle.Spikes, TailTip.Star),
-        (new(255, 244, 214), new(255, 214, 120), new(255, 226, 140), new(255, 196, 60), new(255, 160, 40), WingStyle.Feather, HornStyle.Long, CrestStyle.Flame, TailTip.Star),
+        (new(255, 234, 186), new(255, 206, 110), new(255, 190, 60), new(255, 170, 40), new(255, 140, 30), WingStyle.Feather, HornStyle.Long, CrestStyle.Flame, TailTip.Star),
         (new(255, 140, 190), new(255, 220, 236), new(255, 176, 220), new(200, 150, 255), new(190, 60, 160), WingStyle.Crystal, HornStyle.Crystal, CrestStyle.Crystal, TailTip.Crystal),
     ];
 
@@ -154,7 +154,7 @@ internal sealed class DragonLook
             Density = 1.22f * (1 + 0.012f * (9 + grade)),
         };
         var (h, s, _) = Palette.ToHsv(e.Body);
-        look.Ink = s < 0.25f ? Palette.Hsv(h + 10, 0.55f, 0.42f) : Palette.Darken(Palette.Shift(e.Body, 8), 0.6f);
+        look.Ink = s < 0.3f ? Palette.Hsv(h - 14, 0.8f, 0.5f) : Palette.Darken(Palette.Shift(e.Body, 8), 0.6f);
         return look;
     }
 }
