@@ -104,7 +104,8 @@ internal static class EggPainter
 
     private static Bitmap Hatch(int f)
     {
-        var b = Canvas(192, 192, 58, V(96, 106));
+        // Drawn at the scale of the Egg sprite, so the effect lies exactly over the egg it breaks.
+        var b = Canvas(256, 256, 80, V(128, 132));
         var light = new Color(255, 236, 140);
         switch (f)
         {
@@ -119,7 +120,7 @@ internal static class EggPainter
                 break;
             case 2:
             {
-                Rays(b, V(0, -0.3f), 1.45f, light, 12, 0.6f);
+                Rays(b, V(0, -0.25f), 1.3f, light, 12, 0.6f);
                 var lower = b.CreateLayer();
                 Egg(lower);
                 lower.FillPolygon(Zigzag(-1.2f), Color.White, FillRule.NonZero, BlendMode.Erase);
