@@ -59,9 +59,9 @@ public sealed partial class Bitmap
                 var cov = ring < 0 ? 0.5f - d : MathF.Min(0.5f - d, 0.5f + d + band);
                 if (cov <= 0f)
                 {
-                    // The edge is at least this far away: jump most of the way (distances here are close to true).
-                    var gap = d > 0 ? d : -(d + band);
-                    var skip = Math.Max(1, (int)(gap * 0.6f) - 1);
+                    // Outside, the distances never overstate how far the edge is: jump most of the way there.
+                    // (Inside a stroke's hole they may, so there we walk.)
+                    var skip = d > 0 ? Math.Max(1, (int)(d * 0.9f) - 1) : 1;
                     x += skip;
                     p += dx * skip;
                     continue;

@@ -5,6 +5,9 @@ namespace Emberwing.Engine.Rendering;
 
 public sealed partial class Bitmap
 {
+    [ThreadStatic] private static Vector3[]? _rgbScratch;
+    [ThreadStatic] private static byte[]? _stateScratch;
+
     /// <summary>Soft blur: three box passes each way (close to a Gaussian), radius in pixels.</summary>
     public void Blur(float radius, int passes = 3)
     {
@@ -195,8 +198,14 @@ public sealed partial class Bitmap
     public void CopyTo(byte[] dst, int dstWidth, int dx, int dy)
     {
         var n = Width * Height;
-        var rgb = new Vector3[n];
-        var state = new byte[n];
+        if (_rgbScratch == null || _rgbScratch.Length < n)
+        {
+            _rgbScratch = new Vector3[Math.Max(n, 256 * 256)];
+            _stateScratch = new byte[_rgbScratch.Length];
+        }
+        var rgb = _rgbScratch;
+        var state = _stateScratch!;
+        Array.Clear(state, 0, n);
         for (var i = 0; i < n; i++)
         {
             var a = _px[i * 4 + 3];
@@ -204,6 +213,10 @@ public sealed partial class Bitmap
             {
                 rgb[i] = new Vector3(_px[i * 4], _px[i * 4 + 1], _px[i * 4 + 2]) / a;
                 state[i] = 1;
+            }
+            else
+            {
+                rgb[i] = Vector3.Zero;
             }
         }
         // One ring is all bilinear filtering ever reaches.

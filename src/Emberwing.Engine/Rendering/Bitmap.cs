@@ -29,7 +29,10 @@ public sealed partial class Bitmap
     private Matrix3x2 _inverse = Matrix3x2.Identity;
     private float _scale = 1f;
     private readonly Stack<Matrix3x2> _saved = new();
-    private float[]? _mask;
+
+    // Coverage scratch, one per thread and shared by all bitmaps: every drawing call leaves it all zero
+    // again, and painting at start-up allocates far less this way.
+    [ThreadStatic] private static float[]? _scratch;
 
     public Bitmap(int width, int height)
     {
@@ -267,5 +270,13 @@ public sealed partial class Bitmap
         return x0 <= x1 && y0 <= y1;
     }
 
-    private float[] Mask => _mask ??= new float[Width * Height];
+    private float[] Mask
+    {
+        get
+        {
+            var n = Width * Height;
+            if (_scratch == null || _scratch.Length < n) _scratch = new float[Math.Max(n, 256 * 256)];
+            return _scratch;
+        }
+    }
 }

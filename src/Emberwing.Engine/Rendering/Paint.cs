@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Emberwing.Engine.Rendering;
 
@@ -74,6 +75,7 @@ public sealed class Paint
     internal Vector4 SolidColor => _colors[0];
 
     /// <summary>Premultiplied colour at a point in drawing coordinates.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector4 Sample(Vector2 p)
     {
         if (Kind == PaintKind.Solid) return _colors[0];
@@ -91,6 +93,7 @@ public sealed class Paint
         return At(t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 At(float t)
     {
         var n = _offsets.Length;

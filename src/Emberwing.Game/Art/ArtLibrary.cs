@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Emberwing.Engine.Rendering;
 
@@ -27,7 +28,11 @@ public static class ArtLibrary
     {
         var jobs = Jobs();
         var done = new ArtPiece[jobs.Count][];
-        Parallel.For(0, jobs.Count, i => done[i] = jobs[i]());
+        // One job at a time per thread, so the big dragons at the front never wait behind a queue of small pieces.
+        Parallel.ForEach(Partitioner.Create(0, jobs.Count, 1), range =>
+        {
+            for (var i = range.Item1; i < range.Item2; i++) done[i] = jobs[i]();
+        });
         var builder = new AtlasBuilder();
         foreach (var pieces in done)
             foreach (var p in pieces)
@@ -51,14 +56,9 @@ public static class ArtLibrary
                 return pieces;
             });
         }
-        jobs.Add(() => BossPainter.All().ToArray());
-        jobs.Add(() => EnemyPainter.All().ToArray());
-        jobs.Add(() => EggPainter.All().ToArray());
-        jobs.Add(() => FxPainter.All().ToArray());
-        jobs.Add(() => BulletPainter.All().ToArray());
-        jobs.Add(() => IconPainter.All().ToArray());
-        jobs.Add(() => UiPainter.All().ToArray());
-        jobs.Add(() => FieldPainter.All().ToArray());
+        var others = BossPainter.All().Concat(FieldPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
+            .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All());
+        foreach (var piece in others) jobs.Add(() => [piece()]);
         return jobs;
     }
 }

@@ -9,15 +9,18 @@ namespace Emberwing.Game.Art;
 /// <summary>The five bosses: big, armoured and crowned versions of the field's creatures, about 2.5 world units wide.</summary>
 internal static class BossPainter
 {
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
         Action<Bitmap>[] bosses = [BatLord, CrabKing, BoneDragon, Titan, Tyrant];
-        for (var id = 1; id <= SpriteNames.BossKinds; id++)
+        foreach (var id in Enumerable.Range(1, SpriteNames.BossKinds))
         {
-            var b = Canvas(320, 288, 138, V(160, 144));
-            bosses[id - 1](b);
-            b.Glow(new Color(150, 30, 60), 12, 0.8f);
-            yield return new ArtPiece(SpriteNames.Boss(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
+            yield return () =>
+            {
+                var b = Canvas(320, 288, 120, V(160, 144));
+                bosses[id - 1](b);
+                b.Glow(new Color(150, 30, 60), 12, 0.8f);
+                return new ArtPiece(SpriteNames.Boss(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
+            };
         }
     }
 
@@ -105,8 +108,14 @@ internal static class BossPainter
         var lava = new Color(255, 150, 40);
         for (var s = -1; s <= 1; s += 2)
         {
-            b.FillOutlined(Shape.Ellipse(V(s * 0.78f, 0.25f), 0.28f, 0.34f, s * 15), Dark(V(s * 0.78f, 0.25f), 0.3f, rock), Ink, 0.04f);
-            b.FillOutlined(Shape.Circle(V(s * 0.62f, -0.35f), 0.26f), Dark(V(s * 0.62f, -0.35f), 0.26f, rock), Ink, 0.04f);
+            using var _ = s < 0 ? b.PushMirrorX(0) : b.Push();
+            FillInk(b, Taper(V(0.55f, -0.4f), V(0.9f, -0.2f), V(0.82f, 0.3f), 0.34f, 0.26f), Dark(V(0.75f, 0), 0.4f, rock), Ink, 0.04f);
+            Vector2[] shoulder = [V(0.4f, -0.62f), V(0.7f, -0.7f), V(0.86f, -0.45f), V(0.74f, -0.2f), V(0.46f, -0.24f)];
+            FillInk(b, new VectorPath().AddPolygon(shoulder), Dark(V(0.65f, -0.45f), 0.3f, rock), Ink, 0.04f);
+            var fist = Shape.RoundRect(V(0.82f, 0.46f), V(0.42f, 0.34f), 0.12f, -8);
+            b.FillOutlined(fist, Dark(V(0.82f, 0.46f), 0.3f, rock), Ink, 0.04f);
+            for (var k = 0; k < 3; k++) b.DrawLine(V(0.68f + k * 0.12f, 0.36f), V(0.7f + k * 0.12f, 0.5f), 0.025f, Palette.Alpha(Ink, 0.7f));
+            b.StrokePath(new VectorPath().MoveTo(0.62f, -0.5f).LineTo(0.72f, -0.38f).LineTo(0.66f, -0.3f), 0.035f, new Color(255, 190, 70));
         }
         var body = new VectorPath().AddPolygon([V(-0.5f, -0.62f), V(0, -0.78f), V(0.5f, -0.62f), V(0.62f, 0.1f), V(0.4f, 0.7f), V(-0.4f, 0.7f), V(-0.62f, 0.1f)]);
         FillInk(b, body, Dark(V(0, 0), 0.8f, rock), Ink, 0.05f);
@@ -130,8 +139,8 @@ internal static class BossPainter
         for (var i = 0; i < 8; i++)
         {
             var a = 200f + i * 20f;
-            var start = Dir(a - 180) * 0.4f + V(0, 0.2f);
-            var t = Taper(start, start + Dir(a - 180) * 0.35f + V(0.12f * (i % 2 == 0 ? 1 : -1), 0.1f), start + Dir(a - 180) * 0.62f, 0.16f, 0.03f);
+            var start = Dir(a - 180) * 0.4f + V(0, 0.1f);
+            var t = Taper(start, start + Dir(a - 180) * 0.3f + V(0.12f * (i % 2 == 0 ? 1 : -1), 0.08f), start + Dir(a - 180) * 0.55f, 0.16f, 0.03f);
             FillInk(b, t, Dark(start, 0.4f, flesh), Ink, 0.03f);
         }
         Spikes(b, V(0, -0.05f), 0.58f, 11, -175, -5, 0.25f, new Color(60, 24, 70));

@@ -13,14 +13,17 @@ internal static class BulletPainter
 {
     private static readonly Color Ink = new(60, 30, 50);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
         Action<Bitmap>[] kinds = [Fire, Ice, Bolt, Leaf, Bubble, StarShot, Arcane, ArrowShot, Rock, Heart, Crescent, Comet];
-        for (var id = 1; id <= SpriteNames.BulletKinds; id++)
+        foreach (var id in Enumerable.Range(1, SpriteNames.BulletKinds))
         {
-            var b = Canvas(40, 56, 18.5f, V(20, 28));
-            kinds[id - 1](b);
-            yield return new ArtPiece(SpriteNames.Bullet(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
+            yield return () =>
+            {
+                var b = Canvas(40, 56, 18.5f, V(20, 28));
+                kinds[id - 1](b);
+                return new ArtPiece(SpriteNames.Bullet(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
+            };
         }
     }
 
@@ -117,8 +120,8 @@ internal static class BulletPainter
             var t = (float)i / n;
             var a = 200f + 140f * t;
             var w = 0.55f * MathF.Sin(t * MathF.PI) + 0.04f;
-            outer[i] = V(0, 0.55f) + Dir(a) * (1.05f + w * 0.5f);
-            inner[i] = V(0, 0.55f) + Dir(a) * (1.05f - w * 0.5f);
+            outer[i] = V(0, 0.45f) + Dir(a) * (0.88f + w * 0.5f);
+            inner[i] = V(0, 0.45f) + Dir(a) * (0.88f - w * 0.5f);
         }
         var path = new VectorPath().MoveTo(outer[0]);
         for (var i = 1; i <= n; i++) path.LineTo(outer[i]);

@@ -39,7 +39,7 @@ internal sealed class DragonLook
     // Ordinary dragons: a clear hue ladder, green to gold, then pearl for the top level.
     private static readonly Color[] IdleBody =
     [
-        new(126, 217, 87), new(52, 206, 178), new(69, 183, 240), new(88, 124, 240), new(154, 107, 240),
+        new(166, 230, 72), new(60, 214, 190), new(69, 183, 240), new(88, 124, 240), new(154, 107, 240),
         new(240, 107, 200), new(240, 84, 84), new(255, 152, 56), new(255, 205, 51), new(236, 240, 255),
     ];
 
@@ -64,7 +64,7 @@ internal sealed class DragonLook
         (new(96, 200, 90), new(230, 248, 170), new(150, 226, 90), new(170, 120, 70), new(60, 170, 60), WingStyle.Leaf, HornStyle.Antler, CrestStyle.Leaf, TailTip.Leaf),
         (new(40, 190, 210), new(200, 250, 240), new(110, 220, 230), new(230, 255, 250), new(20, 120, 200), WingStyle.Fin, HornStyle.Short, CrestStyle.Fin, TailTip.Fin),
         (new(98, 70, 190), new(190, 170, 255), new(130, 100, 220), new(255, 230, 140), new(255, 120, 220), WingStyle.Bat, HornStyle.Long, CrestStyle.Spikes, TailTip.Star),
-        (new(255, 244, 214), new(255, 214, 120), new(255, 226, 140), new(255, 196, 60), new(255, 160, 40), WingStyle.Feather, HornStyle.Long, CrestStyle.Flame, TailTip.Star),
+        (new(255, 234, 186), new(255, 206, 110), new(255, 190, 60), new(255, 170, 40), new(255, 140, 30), WingStyle.Feather, HornStyle.Long, CrestStyle.Flame, TailTip.Star),
         (new(255, 140, 190), new(255, 220, 236), new(255, 176, 220), new(200, 150, 255), new(190, 60, 160), WingStyle.Crystal, HornStyle.Crystal, CrestStyle.Crystal, TailTip.Crystal),
     ];
 
@@ -108,7 +108,7 @@ internal sealed class DragonLook
             Gem = level >= 7,
             Whiskers = level == 6 || level >= 9,
             Crown = level == 10,
-            Density = 1.32f * (1 + 0.012f * (level - 1)),
+            Density = 1.22f * (1 + 0.012f * (level - 1)),
         };
         look.Ink = Palette.Darken(Palette.Shift(body, 8), level == 10 ? 0.62f : 0.58f);
         if (level == 10) look.Ink = new Color(88, 86, 150);
@@ -151,10 +151,10 @@ internal sealed class DragonLook
             Halo = (kind - first) % Elements.Length == 6,
             Crown = grade == 3,
             Aura = GradeAura[grade],
-            Density = 1.32f * (1 + 0.012f * (9 + grade)),
+            Density = 1.22f * (1 + 0.012f * (9 + grade)),
         };
         var (h, s, _) = Palette.ToHsv(e.Body);
-        look.Ink = s < 0.25f ? Palette.Hsv(h + 10, 0.55f, 0.42f) : Palette.Darken(Palette.Shift(e.Body, 8), 0.6f);
+        look.Ink = s < 0.3f ? Palette.Hsv(h - 14, 0.8f, 0.5f) : Palette.Darken(Palette.Shift(e.Body, 8), 0.6f);
         return look;
     }
 }

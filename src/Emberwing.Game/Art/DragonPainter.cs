@@ -28,41 +28,43 @@ internal static partial class DragonPainter
     /// <summary>The design point that becomes the sprite's centre (halfway between horns and feet).</summary>
     public static readonly Vector2 Centre = V(0, -6);
 
-    private const float CanvasUnits = 130f;
+    // Room for the widest wing beat, and for the aura and sparkles of the special grades.
+    private const float CanvasUnits = 128f, SpecialCanvasUnits = 150f;
 
     /// <summary>All frames of one kind, cropped alike so the pivot (the centre) stays put.</summary>
     public static Bitmap[] PaintKind(int kind)
     {
         var look = DragonLook.For(kind);
         var ink = 3.1f / look.Density;
-        var size = (int)MathF.Ceiling(CanvasUnits * look.Density);
+        var size = (int)MathF.Ceiling((look.Grade > 0 ? SpecialCanvasUnits : CanvasUnits) * look.Density);
         var origin = new Vector2(size * 0.5f, size * 0.5f) - Centre * look.Density;
         // Only wings, tail and sparkles move: the body is painted once and laid on every frame, and the
         // two middle frames share their wings and tail, differing only in how high the dragon rides.
         var body = Canvas(size, size, look.Density, origin);
         PaintBody(body, look, ink);
-        var backs = new Bitmap[3];
-        for (var f = 0; f < backs.Length; f++)
+        var frames = new Bitmap[SpriteNames.DragonFrames];
+        for (var f = 0; f < 3; f++)
         {
             var back = Canvas(size, size, look.Density, origin);
-            if (look.SecondWings)
+            using (back.PushTranslate(V(0, -LiftPx[f] / look.Density)))
             {
-                HindWing(back, look, f, ink, mirror: false);
-                HindWing(back, look, f, ink, mirror: true);
+                if (look.SecondWings)
+                {
+                    HindWing(back, look, f, ink, mirror: false);
+                    HindWing(back, look, f, ink, mirror: true);
+                }
+                Wing(back, look, f, ink, mirror: false);
+                Wing(back, look, f, ink, mirror: true);
+                Tail(back, look, f, ink);
             }
-            Wing(back, look, f, ink, mirror: false);
-            Wing(back, look, f, ink, mirror: true);
-            Tail(back, look, f, ink);
-            backs[f] = back;
+            frames[f] = back;
         }
-        var frames = new Bitmap[SpriteNames.DragonFrames];
+        frames[3] = Canvas(size, size, look.Density, origin);
+        frames[3].DrawLayer(frames[1], dy: LiftPx[1] - LiftPx[3]);
         for (var f = 0; f < frames.Length; f++)
         {
-            var b = Canvas(size, size, look.Density, origin);
-            b.DrawLayer(backs[f == 3 ? 1 : f], dy: -LiftPx[f]);
-            b.DrawLayer(body, dy: -LiftPx[f]);
-            if (look.Grade > 0) Aura(b, look, f);
-            frames[f] = b;
+            frames[f].DrawLayer(body, dy: -LiftPx[f]);
+            if (look.Grade > 0) Aura(frames[f], look, f);
         }
         return CropCentred(frames, new Vector2(size * 0.5f, size * 0.5f), 2);
     }
@@ -83,7 +85,7 @@ internal static partial class DragonPainter
         }
         HeadShape(b, k, ink);
         Face(b, k, ink);
-        if (k.Gem) Gem(b, k, k.Grade > 0 ? V(0, -28.5f) : V(0, 4.5f), k.Grade > 0 ? 4.2f : 4.6f, ink);
+        if (k.Gem) Gem(b, k, k.Grade > 0 ? V(0, -28.5f) : V(0, 9.5f), k.Grade > 0 ? 4.2f : 4.2f, ink);
         if (k.Crown) Crown(b, k, ink);
         if (k.Grade > 0) GradeBadges.Draw(b, V(26, 28), 10f, k.Grade);
     }
@@ -192,13 +194,13 @@ internal static partial class DragonPainter
 
     private static void Aura(Bitmap b, DragonLook k, int frame)
     {
-        b.Glow(k.Aura, k.Grade == 3 ? 16 : 12, k.Grade == 1 ? 1.3f : 1.7f);
+        b.Glow(k.Aura, k.Grade == 3 ? 13 : 10, k.Grade == 1 ? 1.4f : 1.8f);
         if (k.Grade < 2) return;
         var count = k.Grade == 2 ? 5 : 8;
         for (var i = 0; i < count; i++)
         {
             var ang = 360f * i / count + ArtKit.Hash(k.Kind, i) * 30f;
-            var dist = 44 + ArtKit.Hash(i, k.Kind) * 10;
+            var dist = 40 + ArtKit.Hash(i, k.Kind) * 8;
             var phase = (frame + i) % 4;
             var r = (phase == 0 ? 3.8f : phase == 2 ? 1.8f : 2.8f) * (k.Grade == 3 ? 1.2f : 1f);
             Twinkle(b, Centre + Dir(ang) * dist, r, Palette.Lighten(k.Aura, 0.5f));

@@ -85,7 +85,7 @@ internal static partial class DragonPainter
             var l = len * (0.62f - 0.18f * t);
             var c = wrist + Dir(a) * (l * 0.5f) + V(0, t * len * 0.08f);
             var f = Shape.Ellipse(c, l * 0.5f, len * 0.075f, a);
-            b.FillOutlined(f, Paint.Linear(wrist, wrist + Dir(a) * l, Palette.Lighten(k.Wing, 0.5f), Palette.Darken(k.Wing, 0.05f)), k.Ink, ink * 0.8f);
+            b.FillOutlined(f, Paint.Linear(wrist, wrist + Dir(a) * l, Palette.Lighten(k.Wing, 0.55f), Palette.Darken(k.Wing, 0.12f)), k.Ink, ink * 0.8f);
         }
         for (var i = 0; i < 4; i++)
         {

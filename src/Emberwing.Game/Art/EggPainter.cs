@@ -13,30 +13,38 @@ internal static class EggPainter
     private static readonly Color Shell = new(255, 246, 222);
     private static readonly Color Spot = new(110, 206, 130);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
-        var egg = Canvas(160, 192, 80, V(80, 100));
-        Egg(egg);
-        yield return new ArtPiece(SpriteNames.Egg, egg, ArtLibrary.Centre, World);
-
-        var glow = Canvas(224, 256, 80, V(112, 132));
-        Rays(glow, V(0, 0.05f), 1.45f, new Color(255, 226, 100), 14, 0.5f);
-        Egg(glow, new Color(255, 240, 170));
-        glow.Glow(new Color(255, 210, 70), 18, 1.6f);
-        yield return new ArtPiece(SpriteNames.EggGlow, glow, ArtLibrary.Centre, World);
-
-        var small = Canvas(64, 76, 31, V(32, 39));
-        Egg(small);
-        yield return new ArtPiece(SpriteNames.EggSmall, small, ArtLibrary.Centre, World);
-
-        var ring = Unit(208, 2);
-        ring.Stroke(Shape.Circle(V(0, 0), 0.9f), 0.16f, new Color(90, 60, 40, 120));
-        ring.Stroke(Shape.Circle(V(0, 0), 0.9f), 0.11f, Paint.Linear(V(0, -1), V(0, 1), new Color(170, 255, 110), new Color(60, 200, 90)));
-        ring.Stroke(Shape.Circle(V(0, -0.015f), 0.92f), 0.025f, Palette.Alpha(Color.White, 0.6f));
-        yield return new ArtPiece(SpriteNames.EggFill, ring, ArtLibrary.Centre, World);
-
-        for (var f = 0; f < SpriteNames.FxFrames; f++)
-            yield return new ArtPiece(SpriteNames.FxHatch(f), Hatch(f), ArtLibrary.Centre, World);
+        yield return () =>
+        {
+            var egg = Canvas(160, 192, 80, V(80, 100));
+            Egg(egg);
+            return new ArtPiece(SpriteNames.Egg, egg, ArtLibrary.Centre, World);
+        };
+        yield return () =>
+        {
+            var glow = Canvas(224, 256, 80, V(112, 132));
+            Rays(glow, V(0, 0.05f), 1.3f, new Color(255, 226, 100), 14, 0.5f);
+            Egg(glow, new Color(255, 240, 170));
+            glow.Glow(new Color(255, 210, 70), 18, 1.6f);
+            return new ArtPiece(SpriteNames.EggGlow, glow, ArtLibrary.Centre, World);
+        };
+        yield return () =>
+        {
+            var small = Canvas(64, 76, 31, V(32, 39));
+            Egg(small);
+            return new ArtPiece(SpriteNames.EggSmall, small, ArtLibrary.Centre, World);
+        };
+        yield return () =>
+        {
+            var ring = Unit(208, 2);
+            ring.Stroke(Shape.Circle(V(0, 0), 0.9f), 0.16f, new Color(90, 60, 40, 120));
+            ring.Stroke(Shape.Circle(V(0, 0), 0.9f), 0.11f, Paint.Linear(V(0, -1), V(0, 1), new Color(170, 255, 110), new Color(60, 200, 90)));
+            ring.Stroke(Shape.Circle(V(0, -0.015f), 0.92f), 0.025f, Palette.Alpha(Color.White, 0.6f));
+            return new ArtPiece(SpriteNames.EggFill, ring, ArtLibrary.Centre, World);
+        };
+        foreach (var f in Enumerable.Range(0, SpriteNames.FxFrames))
+            yield return () => new ArtPiece(SpriteNames.FxHatch(f), Hatch(f), ArtLibrary.Centre, World);
     }
 
     private static VectorPath Outline(float squash = 1f) =>
@@ -66,6 +74,16 @@ internal static class EggPainter
         target.DrawLayer(b);
     }
 
+    /// <summary>The area beyond a zig-zag crack across the egg, above it (toward -y) or below it.</summary>
+    private static Vector2[] Zigzag(float beyond)
+    {
+        var pts = new List<Vector2> { V(-1.2f, beyond), V(-1.2f, -0.02f) };
+        for (var i = 0; i <= 10; i++) pts.Add(V(-1f + i * 0.2f, i % 2 == 0 ? 0.06f : -0.1f));
+        pts.Add(V(1.2f, -0.02f));
+        pts.Add(V(1.2f, beyond));
+        return pts.ToArray();
+    }
+
     private static void Rays(Bitmap b, Vector2 c, float r, Color col, int count, float alpha)
     {
         for (var i = 0; i < count; i++)
@@ -86,7 +104,8 @@ internal static class EggPainter
 
     private static Bitmap Hatch(int f)
     {
-        var b = Canvas(192, 192, 58, V(96, 106));
+        // Drawn at the scale of the Egg sprite, so the effect lies exactly over the egg it breaks.
+        var b = Canvas(256, 256, 80, V(128, 132));
         var light = new Color(255, 236, 140);
         switch (f)
         {
@@ -101,18 +120,19 @@ internal static class EggPainter
                 break;
             case 2:
             {
-                Rays(b, V(0, -0.2f), 1.45f, light, 12, 0.6f);
-                b.Fill(Shape.Circle(V(0, -0.15f), 0.7f), Paint.Radial(V(0, -0.15f), 0.7f, Palette.Alpha(Color.White, 0.95f), Palette.Alpha(light, 0)));
+                Rays(b, V(0, -0.25f), 1.3f, light, 12, 0.6f);
                 var lower = b.CreateLayer();
                 Egg(lower);
-                lower.Fill(Shape.RoundRect(V(0, -0.6f), V(2, 1.1f), 0), Color.White, BlendMode.Erase);
+                lower.FillPolygon(Zigzag(-1.2f), Color.White, FillRule.NonZero, BlendMode.Erase);
                 b.DrawLayer(lower);
-                using (b.PushRotate(-20, V(0, -0.1f)))
-                using (b.PushTranslate(V(-0.12f, -0.32f)))
+                // Light pours out of the opened shell.
+                b.Fill(Shape.Ellipse(V(0, -0.1f), 0.62f, 0.3f), Paint.Radial(V(0, -0.1f), 0.62f, Color.White, Palette.Alpha(light, 0)), BlendMode.Add);
+                using (b.PushRotate(-22, V(0, -0.1f)))
+                using (b.PushTranslate(V(-0.1f, -0.36f)))
                 {
                     var top = b.CreateLayer();
                     Egg(top);
-                    top.Fill(Shape.RoundRect(V(0, 0.5f), V(2, 1.0f), 0), Color.White, BlendMode.Erase);
+                    top.FillPolygon(Zigzag(1.2f), Color.White, FillRule.NonZero, BlendMode.Erase);
                     b.DrawLayer(top);
                 }
                 break;

@@ -15,20 +15,23 @@ internal static partial class EnemyPainter
     internal static readonly Color Ink = new(18, 10, 26);
     internal static readonly Color Glare = new(255, 60, 60);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
         Action<Bitmap, int>[] kinds = [Bat, Slime, Beetle, Ghost, Wasp, Golem, Crow, EyeDemon];
-        for (var id = 1; id <= SpriteNames.EnemyKinds; id++)
+        foreach (var id in Enumerable.Range(1, SpriteNames.EnemyKinds))
         {
-            for (var f = 0; f < SpriteNames.EnemyFrames; f++)
+            foreach (var f in Enumerable.Range(0, SpriteNames.EnemyFrames))
             {
-                var b = Unit(104, 3);
-                kinds[id - 1](b, f);
-                yield return new ArtPiece(SpriteNames.Enemy(id, f), b, ArtLibrary.Centre, World);
+                yield return () =>
+                {
+                    var b = Unit(104, 3);
+                    kinds[id - 1](b, f);
+                    return new ArtPiece(SpriteNames.Enemy(id, f), b, ArtLibrary.Centre, World);
+                };
             }
         }
-        for (var id = 1; id <= SpriteNames.EnemyBulletKinds; id++)
-            yield return new ArtPiece(SpriteNames.EnemyBullet(id), EnemyBullet(id), ArtLibrary.Centre, World);
+        foreach (var id in Enumerable.Range(1, SpriteNames.EnemyBulletKinds))
+            yield return () => new ArtPiece(SpriteNames.EnemyBullet(id), EnemyBullet(id), ArtLibrary.Centre, World);
     }
 
     internal static Paint Dark(Vector2 c, float r, Color col) =>
@@ -84,7 +87,7 @@ internal static partial class EnemyPainter
     private static void Bat(Bitmap b, int f)
     {
         var body = new Color(86, 50, 120);
-        BatWing(b, f == 0, 1f, new Color(120, 60, 140));
+        BatWing(b, f == 0, 0.88f, new Color(120, 60, 140));
         Spikes(b, V(0, -0.1f), 0.38f, 2, -125, -55, 0.24f, new Color(60, 40, 80));
         b.FillOutlined(Shape.Circle(V(0, -0.02f), 0.42f), Dark(V(0, 0), 0.42f, body), Ink, 0.07f);
         Eyes(b, V(0, -0.08f), 0.17f, 0.11f, Glare);
@@ -193,8 +196,8 @@ internal static partial class EnemyPainter
             for (var i = 0; i < 4; i++)
             {
                 var a = -20f + i * 16f;
-                var c = V(0.2f, 0) + Dir(a) * 0.42f;
-                b.FillOutlined(Shape.Ellipse(c, 0.38f, 0.11f, a), Dark(c, 0.4f, feather), Ink, 0.05f);
+                var c = V(0.2f, 0) + Dir(a) * 0.36f;
+                b.FillOutlined(Shape.Ellipse(c, 0.32f, 0.1f, a), Dark(c, 0.4f, feather), Ink, 0.05f);
             }
         }
         b.FillOutlined(Shape.Ellipse(V(0, 0.05f), 0.34f, 0.46f), Dark(V(0, 0), 0.46f, feather), Ink, 0.07f);

@@ -15,29 +15,35 @@ internal static class FieldPainter
     /// <summary>The park ground is 7.2 x 7.2 world units.</summary>
     public const float ParkPixelsPerUnit = 50f;
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
-        yield return new ArtPiece(SpriteNames.BgSky, Sky(), ArtLibrary.Centre, SkyPixelsPerUnit);
-        yield return new ArtPiece(SpriteNames.BgPark, Park(), ArtLibrary.Centre, ParkPixelsPerUnit);
-        yield return new ArtPiece(SpriteNames.ParkPoint, Point(false), ArtLibrary.Centre, World);
-        yield return new ArtPiece(SpriteNames.ParkPointLock, Point(true), ArtLibrary.Centre, World);
-        yield return new ArtPiece(SpriteNames.GiftBox, GiftBox(), ArtLibrary.Centre, World);
-        yield return new ArtPiece(SpriteNames.Flyer, Flyer(), ArtLibrary.Centre, World);
-        for (var g = 1; g <= 3; g++)
+        yield return () => new ArtPiece(SpriteNames.BgSky, Sky(), ArtLibrary.Centre, SkyPixelsPerUnit);
+        yield return () => new ArtPiece(SpriteNames.BgPark, Park(), ArtLibrary.Centre, ParkPixelsPerUnit);
+        yield return () => new ArtPiece(SpriteNames.ParkPoint, Point(false), ArtLibrary.Centre, World);
+        yield return () => new ArtPiece(SpriteNames.ParkPointLock, Point(true), ArtLibrary.Centre, World);
+        yield return () => new ArtPiece(SpriteNames.GiftBox, GiftBox(), ArtLibrary.Centre, World);
+        yield return () => new ArtPiece(SpriteNames.Flyer, Flyer(), ArtLibrary.Centre, World);
+        foreach (var g in new[] { 1, 2, 3 })
         {
-            var badge = Unit(96, 4);
-            GradeBadges.Draw(badge, V(0, 0), 0.82f, g);
-            yield return new ArtPiece(SpriteNames.GradeBadge(g)!, badge, ArtLibrary.Centre, ArtLibrary.IconPixelsPerUnit);
-            yield return new ArtPiece(SpriteNames.Aura(g)!, Aura(g), ArtLibrary.Centre, World);
+            yield return () =>
+            {
+                var badge = Unit(96, 4);
+                GradeBadges.Draw(badge, V(0, 0), 0.82f, g);
+                return new ArtPiece(SpriteNames.GradeBadge(g)!, badge, ArtLibrary.Centre, ArtLibrary.IconPixelsPerUnit);
+            };
+            yield return () => new ArtPiece(SpriteNames.Aura(g)!, Aura(g), ArtLibrary.Centre, World);
         }
-        var shadow = Pixels(128, 48);
-        shadow.Fill(Shape.Ellipse(V(64, 24), 52, 15), Palette.Alpha(new Color(20, 40, 20), 0.45f));
-        shadow.Blur(4);
-        yield return new ArtPiece(SpriteNames.Shadow, shadow, ArtLibrary.Centre, World);
-        for (var i = 1; i <= SpriteNames.CloudKinds; i++)
-            yield return new ArtPiece(SpriteNames.Cloud(i), Cloud(i), ArtLibrary.Centre, World);
-        yield return HpBar(SpriteNames.HpBarBg, null);
-        yield return HpBar(SpriteNames.HpBarFill, new Color(110, 230, 70));
+        yield return () =>
+        {
+            var shadow = Pixels(128, 48);
+            shadow.Fill(Shape.Ellipse(V(64, 24), 52, 15), Palette.Alpha(new Color(20, 40, 20), 0.45f));
+            shadow.Blur(4);
+            return new ArtPiece(SpriteNames.Shadow, shadow, ArtLibrary.Centre, World);
+        };
+        foreach (var i in Enumerable.Range(1, SpriteNames.CloudKinds))
+            yield return () => new ArtPiece(SpriteNames.Cloud(i), Cloud(i), ArtLibrary.Centre, World);
+        yield return () => HpBar(SpriteNames.HpBarBg, null);
+        yield return () => HpBar(SpriteNames.HpBarFill, new Color(110, 230, 70));
     }
 
     private static Bitmap Sky()
@@ -69,12 +75,13 @@ internal static class FieldPainter
         var far = new VectorPath().MoveTo(0, h).LineTo(0, 40);
         for (var x = 0; x <= w; x += 30) far.LineTo(x, 34 - MathF.Sin(x * 0.021f + 1) * 14 - MathF.Sin(x * 0.05f) * 5);
         far.LineTo(w, h).Close();
-        b.FillPath(far, Paint.Linear(V(0, 10), V(0, 80), new Color(140, 208, 110), new Color(110, 190, 90)));
+        b.FillPath(far, Paint.Linear(V(0, 10), V(0, 80), new Color(130, 200, 120), new Color(96, 172, 100)));
         var near = new VectorPath().MoveTo(0, h).LineTo(0, 64);
         for (var x = 0; x <= w; x += 24) near.LineTo(x, 62 - MathF.Sin(x * 0.017f + 2.5f) * 12);
         near.LineTo(w, h).Close();
-        b.FillPath(near, Paint.Linear(V(0, 50), V(0, h), new GradientStop(0, new Color(126, 214, 96)),
-            new GradientStop(0.5f, new Color(104, 196, 84)), new GradientStop(1, new Color(84, 170, 72))));
+        // A deep, cool green, so the bright dragons (the first ones are green too) stand out on it.
+        b.FillPath(near, Paint.Linear(V(0, 50), V(0, h), new GradientStop(0, new Color(96, 176, 98)),
+            new GradientStop(0.5f, new Color(72, 154, 86)), new GradientStop(1, new Color(56, 134, 76))));
         // Mowing stripes.
         for (var i = 0; i < 6; i++)
         {
@@ -85,7 +92,7 @@ internal static class FieldPainter
         for (var i = 0; i < 70; i++)
         {
             var p = V(Hash(i, 11) * w, 80 + Hash(i, 13) * (h - 90));
-            var dark = Palette.Alpha(new Color(60, 140, 50), 0.7f);
+            var dark = Palette.Alpha(new Color(40, 110, 60), 0.7f);
             for (var j = -1; j <= 1; j++)
                 b.StrokePath(new VectorPath().MoveTo(p + V(j * 2, 0)).QuadTo(p + V(j * 2.5f, -4), p + V(j * 4, -7 + MathF.Abs(j) * 2)), 1.3f, dark);
         }

@@ -11,34 +11,48 @@ internal static class FxPainter
     private const float World = ArtLibrary.WorldPixelsPerUnit;
     private static readonly Color Gold = new(255, 226, 110);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
-        for (var f = 0; f < SpriteNames.FxFrames; f++)
+        foreach (var f in Enumerable.Range(0, SpriteNames.FxFrames))
         {
-            yield return new ArtPiece(SpriteNames.FxMerge(f), Merge(f), ArtLibrary.Centre, World);
-            yield return new ArtPiece(SpriteNames.FxExplosion(f), Explosion(f), ArtLibrary.Centre, World);
+            yield return () => new ArtPiece(SpriteNames.FxMerge(f), Merge(f), ArtLibrary.Centre, World);
+            yield return () => new ArtPiece(SpriteNames.FxExplosion(f), Explosion(f), ArtLibrary.Centre, World);
         }
+        yield return Small;
+        yield return () => new ArtPiece(SpriteNames.FxLevelUp, LevelUp(), ArtLibrary.Centre, World);
+        yield return () => new ArtPiece(SpriteNames.FxLaser, Laser(), ArtLibrary.Centre, World, new Border(0, 24, 0, 24));
+        yield return () => new ArtPiece(SpriteNames.FxWarning, Warning(), ArtLibrary.Centre, World, new Border(48, 0, 48, 0));
+        yield return Spark;
+        yield return RingPiece;
+    }
+
+    private static ArtPiece Small()
+    {
 
         var trail = Canvas(48, 160, 22, V(24, 80));
         trail.Fill(Shape.Ellipse(V(0, 0), 0.9f, 3.4f), Paint.Linear(V(0, -3.5f), V(0, 3.5f), Palette.Alpha(Gold, 0.9f), Palette.Alpha(Gold, 0)));
         trail.Fill(Shape.Ellipse(V(0, -0.8f), 0.36f, 2.6f), Paint.Linear(V(0, -3.3f), V(0, 2), Palette.Alpha(Color.White, 0.95f), Palette.Alpha(Color.White, 0)));
         trail.Blur(2);
-        yield return new ArtPiece(SpriteNames.FxTrail, trail, ArtLibrary.Centre, World);
+        return new ArtPiece(SpriteNames.FxTrail, trail, ArtLibrary.Centre, World);
+    }
+
+    private static ArtPiece Spark()
+    {
 
         var spark = Unit(48, 1);
         spark.Fill(Shape.Circle(V(0, 0), 0.95f), Paint.Radial(V(0, 0), 0.95f, Palette.Alpha(Gold, 0.7f), Palette.Alpha(Gold, 0)));
         Twinkle(spark, V(0, 0), 0.9f, new Color(255, 250, 220));
-        yield return new ArtPiece(SpriteNames.FxSpark, spark, ArtLibrary.Centre, World);
+        return new ArtPiece(SpriteNames.FxSpark, spark, ArtLibrary.Centre, World);
+    }
+
+    private static ArtPiece RingPiece()
+    {
 
         var ring = Unit(128, 2);
         ring.Stroke(Shape.Circle(V(0, 0), 0.86f), 0.2f, Palette.Alpha(Color.White, 0.35f));
         ring.Stroke(Shape.Circle(V(0, 0), 0.86f), 0.08f, Color.White);
         ring.Blur(1);
-        yield return new ArtPiece(SpriteNames.FxRing, ring, ArtLibrary.Centre, World);
-
-        yield return new ArtPiece(SpriteNames.FxLevelUp, LevelUp(), ArtLibrary.Centre, World);
-        yield return new ArtPiece(SpriteNames.FxLaser, Laser(), ArtLibrary.Centre, World, new Border(0, 24, 0, 24));
-        yield return new ArtPiece(SpriteNames.FxWarning, Warning(), ArtLibrary.Centre, World, new Border(48, 0, 48, 0));
+        return new ArtPiece(SpriteNames.FxRing, ring, ArtLibrary.Centre, World);
     }
 
     private static Bitmap Merge(int f)
@@ -48,7 +62,7 @@ internal static class FxPainter
         var light = new Color(255, 240, 160);
         if (f <= 2)
         {
-            var r = 0.35f + f * 0.3f;
+            var r = 0.3f + f * 0.22f;
             b.Fill(Shape.Circle(V(0, 0), r * 1.4f), Paint.Radial(V(0, 0), r * 1.4f, Palette.Alpha(light, 0.9f), Palette.Alpha(light, 0)));
             using (b.PushRotate(f * 15, V(0, 0)))
                 b.FillPolygon(Star(V(0, 0), 4, r * 1.3f, r * 0.3f), Palette.Alpha(Color.White, 0.95f));
@@ -56,14 +70,14 @@ internal static class FxPainter
         }
         if (f >= 2)
         {
-            var rr = 0.4f + t * 0.5f;
+            var rr = 0.35f + t * 0.5f;
             b.Stroke(Shape.Circle(V(0, 0), rr), 0.14f * (1.2f - t), Palette.Alpha(light, 1.1f - t));
             b.Stroke(Shape.Circle(V(0, 0), rr), 0.05f, Palette.Alpha(Color.White, 1.1f - t));
         }
         var count = 8;
         for (var i = 0; i < count; i++)
         {
-            var d = 0.3f + t * 0.62f + Hash(i, 3) * 0.12f;
+            var d = 0.25f + t * 0.4f + Hash(i, 3) * 0.07f;
             var s = (0.16f + Hash(i, 9) * 0.08f) * (f == 5 ? 0.6f : 1f);
             if (f == 0 && i % 2 == 1) continue;
             Twinkle(b, Dir(i * 45 + 20 + f * 6) * d, s, Palette.Alpha(i % 2 == 0 ? Gold : new Color(180, 230, 255), f == 5 ? 0.6f : 1f));
@@ -98,8 +112,8 @@ internal static class FxPainter
                 var smoke = new Color(120, 110, 130);
                 for (var i = 0; i < 6; i++)
                 {
-                    var p = Dir(i * 60 + f * 12) * (0.35f + (f - 3) * 0.14f);
-                    var r = 0.28f + (f - 3) * 0.06f + Hash(i, f) * 0.08f;
+                    var p = Dir(i * 60 + f * 12) * (0.3f + (f - 3) * 0.1f);
+                    var r = 0.26f + (f - 3) * 0.05f + Hash(i, f) * 0.06f;
                     b.Fill(Shape.Circle(p, r), Paint.Radial(p + V(-r * 0.3f, -r * 0.3f), r * 1.3f, Palette.Alpha(Palette.Lighten(smoke, 0.35f), 0.85f * fade), Palette.Alpha(smoke, 0.75f * fade)));
                 }
                 if (f == 3) Puffs(b, 0.4f, fire, core, 3);

@@ -15,7 +15,7 @@ internal static partial class IconPainter
     private const float Line = 0.075f;
     private static readonly Color Ink = new(44, 32, 70);
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
         (string Name, Action<Bitmap> Paint)[] icons =
         [
@@ -33,15 +33,21 @@ internal static partial class IconPainter
         ];
         foreach (var (name, paint) in icons)
         {
-            var b = Unit(Size, 4);
-            paint(b);
-            yield return new ArtPiece(name, b, ArtLibrary.Centre, ArtLibrary.IconPixelsPerUnit);
+            yield return () =>
+            {
+                var b = Unit(Size, 4);
+                paint(b);
+                return new ArtPiece(name, b, ArtLibrary.Centre, ArtLibrary.IconPixelsPerUnit);
+            };
         }
-        var dot = Unit(32, 1);
-        dot.Fill(Shape.Circle(V(0, 0), 1f), Color.White);
-        dot.Fill(Shape.Circle(V(0, 0), 0.78f), Paint.Radial(V(-0.25f, -0.3f), 1.1f, new Color(255, 120, 110), new Color(226, 30, 40)));
-        dot.Fill(Shape.Ellipse(V(-0.2f, -0.35f), 0.3f, 0.18f), Palette.Alpha(Color.White, 0.6f));
-        yield return new ArtPiece(SpriteNames.RedPoint, dot, ArtLibrary.Centre, ArtLibrary.IconPixelsPerUnit);
+        yield return () =>
+        {
+            var dot = Unit(32, 1);
+            dot.Fill(Shape.Circle(V(0, 0), 1f), Color.White);
+            dot.Fill(Shape.Circle(V(0, 0), 0.78f), Paint.Radial(V(-0.25f, -0.3f), 1.1f, new Color(255, 120, 110), new Color(226, 30, 40)));
+            dot.Fill(Shape.Ellipse(V(-0.2f, -0.35f), 0.3f, 0.18f), Palette.Alpha(Color.White, 0.6f));
+            return new ArtPiece(SpriteNames.RedPoint, dot, ArtLibrary.Centre, ArtLibrary.IconPixelsPerUnit);
+        };
     }
 
     private static void Ring(Bitmap b, Vector2 c, float r, Paint fill) => b.FillOutlined(Shape.Circle(c, r), fill, Ink, Line);

@@ -10,32 +10,38 @@ internal static class UiPainter
 {
     private const float Ppu = ArtLibrary.UiPixelsPerUnit;
 
-    public static IEnumerable<ArtPiece> All()
+    public static IEnumerable<Func<ArtPiece>> All()
     {
-        var white = Pixels(8, 8);
-        white.Clear(Color.White);
-        yield return new ArtPiece(SpriteNames.UiWhite, white, ArtLibrary.Centre, Ppu);
+        yield return () =>
+        {
+            var white = Pixels(8, 8);
+            white.Clear(Color.White);
+            return new ArtPiece(SpriteNames.UiWhite, white, ArtLibrary.Centre, Ppu);
+        };
 
-        yield return Panel(SpriteNames.UiPanel, new Color(255, 249, 232), new Color(255, 236, 200), new Color(214, 160, 92), 1f);
-        yield return Panel(SpriteNames.UiPanelDark, new Color(52, 58, 104), new Color(34, 38, 74), new Color(120, 140, 220), 0.92f);
-        yield return Frame();
-        yield return Button(SpriteNames.UiButtonGreen, new Color(104, 214, 74));
-        yield return Button(SpriteNames.UiButtonBlue, new Color(70, 160, 250));
-        yield return Button(SpriteNames.UiButtonOrange, new Color(255, 164, 40));
-        yield return Button(SpriteNames.UiButtonRed, new Color(246, 86, 86));
-        yield return Button(SpriteNames.UiButtonGray, new Color(168, 172, 186));
-        yield return Bar(SpriteNames.UiBarBg, 64, 40, null);
-        yield return Bar(SpriteNames.UiBarFill, 64, 32, new Color(120, 226, 60));
+        yield return () => Panel(SpriteNames.UiPanel, new Color(255, 249, 232), new Color(255, 236, 200), new Color(214, 160, 92), 1f);
+        yield return () => Panel(SpriteNames.UiPanelDark, new Color(52, 58, 104), new Color(34, 38, 74), new Color(120, 140, 220), 0.92f);
+        yield return () => Frame();
+        yield return () => Button(SpriteNames.UiButtonGreen, new Color(104, 214, 74));
+        yield return () => Button(SpriteNames.UiButtonBlue, new Color(70, 160, 250));
+        yield return () => Button(SpriteNames.UiButtonOrange, new Color(255, 164, 40));
+        yield return () => Button(SpriteNames.UiButtonRed, new Color(246, 86, 86));
+        yield return () => Button(SpriteNames.UiButtonGray, new Color(168, 172, 186));
+        yield return () => Bar(SpriteNames.UiBarBg, 64, 40, null);
+        yield return () => Bar(SpriteNames.UiBarFill, 64, 32, new Color(120, 226, 60));
 
-        var circle = Pixels(128, 128);
-        circle.FillCircle(V(64, 64), 62, Color.White);
-        yield return new ArtPiece(SpriteNames.UiCircle, circle, ArtLibrary.Centre, Ppu);
+        yield return () =>
+        {
+            var circle = Pixels(128, 128);
+            circle.FillCircle(V(64, 64), 62, Color.White);
+            return new ArtPiece(SpriteNames.UiCircle, circle, ArtLibrary.Centre, Ppu);
+        };
 
-        yield return Toggle(SpriteNames.UiToggleOn, true);
-        yield return Toggle(SpriteNames.UiToggleOff, false);
-        yield return Tab();
-        yield return TopBar();
-        yield return ShadowPiece();
+        yield return () => Toggle(SpriteNames.UiToggleOn, true);
+        yield return () => Toggle(SpriteNames.UiToggleOff, false);
+        yield return () => Tab();
+        yield return () => TopBar();
+        yield return () => ShadowPiece();
     }
 
     private static ArtPiece Panel(string name, Color top, Color bottom, Color rim, float alpha)
@@ -103,14 +109,14 @@ internal static class UiPainter
     {
         const int w = 128, h = 64;
         var b = Pixels(w, h);
-        var track = Shape.RoundRect(V(w / 2f, h / 2f), V(w - 4, h - 8), 28);
+        var track = Shape.RoundRect(V(w / 2f, h / 2f), V(w - 8, h - 12), 26);
         var c = on ? new Color(96, 206, 70) : new Color(170, 174, 190);
         b.Fill(track, Paint.Linear(V(0, 4), V(0, h - 4), Palette.Darken(c, 0.15f), Palette.Lighten(c, 0.2f)));
         b.Stroke(track, 2.5f, Palette.Darken(c, 0.4f));
-        var knob = V(on ? w - 34 : 34, h / 2f);
-        b.Fill(Shape.Circle(knob + V(0, 2), 24), Palette.Alpha(Color.Black, 0.25f));
-        b.Fill(Shape.Circle(knob, 24), Paint.Linear(knob - V(0, 24), knob + V(0, 24), Color.White, new Color(220, 226, 240)));
-        b.Stroke(Shape.Circle(knob, 24), 2f, new Color(120, 124, 150));
+        var knob = V(on ? w - 35 : 35, h / 2f);
+        b.Fill(Shape.Circle(knob + V(0, 2), 23), Palette.Alpha(Color.Black, 0.25f));
+        b.Fill(Shape.Circle(knob, 23), Paint.Linear(knob - V(0, 23), knob + V(0, 23), Color.White, new Color(220, 226, 240)));
+        b.Stroke(Shape.Circle(knob, 23), 2f, new Color(120, 124, 150));
         if (on) b.StrokePath(new VectorPath().MoveTo(knob + V(-9, 0)).LineTo(knob + V(-3, 7)).LineTo(knob + V(9, -7)), 4.5f, c);
         else b.Stroke(Shape.Circle(knob, 8), 4f, new Color(170, 174, 190));
         return new ArtPiece(name, b, ArtLibrary.Centre, Ppu);

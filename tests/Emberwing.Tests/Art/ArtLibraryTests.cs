@@ -61,6 +61,15 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
     }
 
     [Fact]
+    public void Painting_in_parallel_gives_the_same_atlas_every_time()
+    {
+        var again = ArtLibrary.Build();
+        Assert.Equal((_art.Atlas.Width, _art.Atlas.Height), (again.Width, again.Height));
+        foreach (var s in _art.Atlas.Sprites.Values) Assert.Equal(s.Source, again.Get(s.Name)!.Source);
+        Assert.True(_art.Atlas.Pixels.AsSpan().SequenceEqual(again.Pixels), "the pixels differ between two builds");
+    }
+
+    [Fact]
     public void Sprites_lie_apart_in_the_atlas()
     {
         AtlasBuilderTests.AssertPackedApart(_art.Atlas);
@@ -148,6 +157,28 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         var idle = Halo(_art, SpriteNames.Dragon(10, 0));
         foreach (var kind in new[] { 11, 19, 27 }) Assert.True(Halo(_art, SpriteNames.Dragon(kind, 0)) > idle * 3, $"kind {kind} has no aura");
     }
+
+    [Fact]
+    public void No_picture_is_cut_off_at_the_edge_of_its_sprite()
+    {
+        // Stretching pieces and full backdrops touch their edges on purpose.
+        var solid = new HashSet<string> { SpriteNames.UiWhite, SpriteNames.BgSky, SpriteNames.BgPark };
+        var cut = new List<string>();
+        foreach (var s in _art.Atlas.Sprites.Values)
+        {
+            if (!s.Border.IsZero || solid.Contains(s.Name)) continue;
+            var r = s.Source;
+            var worst = 0;
+            for (var x = r.X; x < r.X + r.W; x++)
+                worst = Math.Max(worst, Math.Max(Alpha(x, r.Y), Alpha(x, r.Y + r.H - 1)));
+            for (var y = r.Y; y < r.Y + r.H; y++)
+                worst = Math.Max(worst, Math.Max(Alpha(r.X, y), Alpha(r.X + r.W - 1, y)));
+            if (worst > 8) cut.Add($"{s.Name} ({worst})");
+        }
+        Assert.True(cut.Count == 0, string.Join(", ", cut));
+    }
+
+    private int Alpha(int x, int y) => _art.Atlas.Pixels[(y * _art.Atlas.Width + x) * 4 + 3];
 
     [Fact]
     public void Nine_slice_pieces_have_borders_and_fixed_conventions_hold()

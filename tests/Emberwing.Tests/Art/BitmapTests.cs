@@ -68,6 +68,13 @@ public class BitmapTests
         Assert.Equal(0, arc.GetPixel(50, 20).A); // the upper half is not drawn
         Assert.True(arc.GetPixel(50, 80).A > 200);
 
+        // An outlined ellipse: both sides of the ring, nothing inside.
+        var ring = new Bitmap(80, 30);
+        ring.Stroke(Shape.Ellipse(new Vector2(40, 15), 30, 8), 3, Color.White);
+        Assert.True(ring.GetPixel(10, 15).A > 200 && ring.GetPixel(69, 15).A > 200);
+        Assert.Equal(0, ring.GetPixel(40, 15).A);
+        Assert.InRange(ring.CoveredArea(), 129.6f * 3 * 0.8f, 129.6f * 3 * 1.2f);
+
         var stroke = new Bitmap(100, 100);
         stroke.StrokePath(new VectorPath().AddPolygon([new(20, 20), new(80, 20), new(80, 80), new(20, 80)]), 4, Color.White);
         Assert.InRange(stroke.CoveredArea(), 240 * 4 * 0.97f, (240 * 4 + 4 * 4) * 1.03f);
