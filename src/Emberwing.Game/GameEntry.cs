@@ -4,6 +4,9 @@ using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Screens.Templates;
+using Emberwing.Engine.UI;
 
 namespace Emberwing.Game;
 
@@ -15,6 +18,7 @@ public static class GameEntry
     public static void Register()
     {
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
+        ScreenTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
     }
 
@@ -31,5 +35,14 @@ public static class GameEntry
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
+        managers.AddComponent<AddDiamondTween>();
+
+        var tips = new Node("TipRoot");
+        tips.AddComponent<ModTip>();
+        Assets.Instantiate(UIPaths.WaitTip, tips);
+
+        var home = new Node("Home");
+        home.AddComponent<Canvas>().SortOrder = HomeController.LayerOrder;
+        home.AddComponent<HomeController>();
     }
 }
