@@ -52,8 +52,8 @@ public sealed class AudioSwitch : Component
         Show();
         PlayerPrefsAES.SetBool(type == MusicType.Music ? MusicKey : SoundKey, _isOn);
         Apply?.Invoke(type, _isOn);
-        var evt = type == MusicType.Music ? "设置音乐开关" : "设置音效开关";
-        StatEvent.ByName(evt)?.Trigger(new Dictionary<string, object> { ["开关"] = _isOn });
+        var evt = type == MusicType.Music ? StatEvent.设置音乐开关 : StatEvent.设置音效开关;
+        evt.Trigger(new Dictionary<string, object> { ["开关"] = _isOn });
     }
 
     private void Show()

@@ -44,7 +44,7 @@ public sealed class RubyItem : Component
         var pack = product;
         if (pack == null) return;
         if (GameData.Exists) GameData.Ins.AdPause = true;
-        StatEvent.ByName("内购统计")?.Trigger(new Dictionary<string, object> { ["内购ID"] = pack.ID });
+        StatEvent.内购统计.Trigger(new Dictionary<string, object> { ["内购ID"] = pack.ID });
         pack.Consumable(Delivered);
     }
 

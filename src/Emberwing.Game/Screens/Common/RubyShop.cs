@@ -54,7 +54,7 @@ public sealed class RubyShop : UIBehaviour
         if (rewardValueText != null)
             rewardValueText.Value = "+" + ConfigController.Config.rewardedVideoAmount.ToString(CultureInfo.InvariantCulture);
         videoLine?.SetActive(WatchVideo != null);
-        StatEvent.ByName(MainBaseDialog.ClickEvent)?.Trigger(new Dictionary<string, object> { ["类型"] = "钻石商店" });
+        StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "钻石商店" });
     }
 
     public override void OnUIClose() => _request++;

@@ -20,7 +20,7 @@ public sealed class SettingDialog : UIBehaviour
     public override void OnUIShow(object[] args)
     {
         foreach (var l in languages) l.Refresh();
-        StatEvent.ByName(MainBaseDialog.ClickEvent)?.Trigger(new Dictionary<string, object> { ["类型"] = "设置" });
+        StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "设置" });
     }
 
     /// <summary>A language entry was tapped: switching restarts the game, so ask first.</summary>

@@ -112,7 +112,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>The menu button: opens or closes the expandable menu.</summary>
     public void OnMenuItemClick()
     {
-        if (!_menuOpen) StatEvent.ByName(ClickEvent)?.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
+        if (!_menuOpen) StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
         if (GuideHooks.InTutorial && GuideHooks.Step <= 5) return;
         SetMenu(!_menuOpen, animate: true);
     }
@@ -138,7 +138,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     internal void OnFeatureClick(HomeButtonView view)
     {
         if (view.Spec.StatName != null)
-            StatEvent.ByName(MenuEvent)?.Trigger(new Dictionary<string, object> { ["功能"] = view.Spec.StatName });
+            StatEvent.扩展菜单点击.Trigger(new Dictionary<string, object> { ["功能"] = view.Spec.StatName });
         if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
         view.Hand?.SetActive(false);
         if (_guideTarget == view.Spec.Name) _guideTarget = null;

@@ -54,7 +54,7 @@ public sealed class PlayerInfoDialog : UIBehaviour
         if (rewardText != null) rewardText.Value = "x" + diamondCount;
         claimEffect?.SetActive(false);
         Redraw();
-        StatEvent.ByName(MainBaseDialog.ClickEvent)?.Trigger(new Dictionary<string, object> { ["类型"] = "玩家信息" });
+        StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "玩家信息" });
     }
 
     /// <summary>True when the rank has reached the rank whose reward comes next.</summary>
@@ -84,6 +84,6 @@ public sealed class PlayerInfoDialog : UIBehaviour
         CurrencyController.ChangeRuby(diamondCount);
         SetAwardLevel(1);
         Redraw();
-        StatEvent.ByName("玩家信息")?.Trigger(new Dictionary<string, object> { ["领取奖励次数"] = 1 });
+        StatEvent.玩家信息.Trigger(new Dictionary<string, object> { ["领取奖励次数"] = 1 });
     }
 }

@@ -95,9 +95,18 @@ public sealed class AddDiamondTween : Singleton<AddDiamondTween>
         Credit(p.Amount);
     }
 
-    private void SettleAll()
+    /// <summary>Credits every gain still in flight; true when there was one.</summary>
+    private bool SettleAll()
     {
+        if (_pending.Count == 0) return false;
         foreach (var p in _pending.ToArray()) Settle(p);
+        return true;
+    }
+
+    /// <summary>The game may be saved before this hears of the pause or quit, so what it credits then is flushed too.</summary>
+    private void SettleAndFlush()
+    {
+        if (SettleAll()) PlayerPrefsAES.Flush();
     }
 
     private static void Credit(int gain) =>
@@ -105,10 +114,10 @@ public sealed class AddDiamondTween : Singleton<AddDiamondTween>
 
     protected internal override void OnApplicationPause(bool paused)
     {
-        if (paused) SettleAll();
+        if (paused) SettleAndFlush();
     }
 
-    protected internal override void OnApplicationQuit() => SettleAll();
+    protected internal override void OnApplicationQuit() => SettleAndFlush();
 
     protected internal override void OnDisable() => SettleAll();
 

@@ -13,8 +13,6 @@ public static class CurrencyController
 {
     public const string TotalRuby = "TotalRuby";
     public const string TotalStone = "TotalStone";
-    public const string RubyEvent = "钻石";
-    public const string StoneEvent = "强化道具";
 
     private static int _totalRuby = -1;
     private static int _totalStone = -1;
@@ -59,7 +57,7 @@ public static class CurrencyController
         int next = ClampAdd(current, value);
         if (value > 0 && AddDiamondTween.Exists) AddDiamondTween.Ins.ShowAddDiamondTween(value);
         else SetRuby(next);
-        Report(RubyEvent, "获得钻石", "消耗钻石", value);
+        Report(StatEvent.钻石, "获得钻石", "消耗钻石", value);
     }
 
     public static int GetStone()
@@ -78,16 +76,16 @@ public static class CurrencyController
     public static void ChangeStone(int value)
     {
         SetStone(ClampAdd(GetStone(), value));
-        Report(StoneEvent, "获得总数", "消耗总数", value);
+        Report(StatEvent.强化道具, "获得总数", "消耗总数", value);
     }
 
     /// <summary>A + b, kept within 0 and int.MaxValue.</summary>
     internal static int ClampAdd(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 
-    private static void Report(string evt, string gainKey, string spendKey, int value)
+    private static void Report(StatEvent evt, string gainKey, string spendKey, int value)
     {
-        long size = Math.Abs((long)value);
-        StatEvent.ByName(evt)?.Trigger(new Dictionary<string, object> { [value > 0 ? gainKey : spendKey] = size });
+        int size = value == int.MinValue ? int.MaxValue : Math.Abs(value);
+        evt.Trigger(new Dictionary<string, object> { [value > 0 ? gainKey : spendKey] = size });
     }
 
     private static void Raise(Action? a, string what)
