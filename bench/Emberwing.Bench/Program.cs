@@ -6,6 +6,8 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = PhysicsBench.Run,
+        ["frame-alloc"] = FrameAllocBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)

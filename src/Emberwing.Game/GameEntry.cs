@@ -1,12 +1,13 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
-using Emberwing.Game.Shell.Config;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
-using Emberwing.Game.Shell;
-using Emberwing.Game.Shell.Currency;
 using Emberwing.Game.Screens.Templates;
-using Emberwing.Engine.UI;
+using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Config;
+using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game;
 
@@ -15,11 +16,17 @@ public static class GameEntry
 {
     public const string MainScene = "Main";
 
+    // The atlas is painted once per process: it depends on nothing that changes between games.
+    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Build);
+
     public static void Register()
     {
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
+        Assets.Atlas = Art.Value;
         ScreenTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
+        Demo.EngineDemoScene.Register();
+        ParkScene.Register();
     }
 
     /// <summary>
@@ -36,6 +43,8 @@ public static class GameEntry
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
         managers.AddComponent<AddDiamondTween>();
+
+        ParkScene.Build();
 
         var tips = new Node("TipRoot");
         tips.AddComponent<ModTip>();
