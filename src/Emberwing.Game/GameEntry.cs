@@ -1,10 +1,13 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
+using Emberwing.Engine.UI;
 using Emberwing.Game.Park;
-using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Templates;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Config;
+using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game;
 
@@ -20,6 +23,7 @@ public static class GameEntry
     {
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
+        ScreenTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
@@ -38,7 +42,16 @@ public static class GameEntry
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
+        managers.AddComponent<AddDiamondTween>();
 
         ParkScene.Build();
+
+        var tips = new Node("TipRoot");
+        tips.AddComponent<ModTip>();
+        Assets.Instantiate(UIPaths.WaitTip, tips);
+
+        var home = new Node("Home");
+        home.AddComponent<Canvas>().SortOrder = HomeController.LayerOrder;
+        home.AddComponent<HomeController>();
     }
 }

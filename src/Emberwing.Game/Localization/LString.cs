@@ -411,6 +411,7 @@ public static class LString
     public const string TimeThough_Guide = "TimeThough_Guide";
     public const string Wait_Tip_GetAds = "Wait_Tip_GetAds";
     public const string DragonDialog_UpStar = "DragonDialog_UpStar";
+    public const string RubyShop_Empty = "RubyShop_Empty";
 
     /// <summary>Loads the account dialog texts once per language session.</summary>
     public static void Load_OrrinText()

@@ -8,11 +8,11 @@ namespace Emberwing.Game.Shell;
 /// </summary>
 public static class HomeDialogQueue
 {
-    public static Action<Action, float>? Implementation { get; set; }
+    public static Action<Action, float>? Implementation { get; set; } = Screens.HomeController.WaitShowDialog;
 
     static HomeDialogQueue()
     {
-        ProcessState.Register(static () => Implementation = null);
+        ProcessState.Register(static () => Implementation = Screens.HomeController.WaitShowDialog);
     }
 
     public static void WaitShowDialog(Action show, float wait)

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Engine.Rendering;
+using Emberwing.Engine.Tweens;
+using Emberwing.Engine.UI;
+
+namespace Emberwing.Game.Screens.Common;
+
+/// <summary>The short tip: floats up, shows a line of text for a moment and fades. A new tip replaces the one showing.</summary>
+public sealed class CommonTip : Component
+{
+    public const float Duration = 2.0f;
+    public const float FadeIn = 0.2f, Hold = 1.2f, FadeOut = 0.6f;
+
+    private static CommonTip? _ins;
+
+    static CommonTip()
+    {
+        ProcessState.Register(static () => _ins = null);
+    }
+
+    public CanvasGroup? panel;
+    public Text? Content;
+    private Tween? _running;
+
+    /// <summary>The live tip, made on first use.</summary>
+    public static CommonTip? Current => _ins.IsAlive() ? _ins : null;
+
+    public static void Show(string text)
+    {
+        var tip = Current ?? Make();
+        if (tip == null)
+        {
+            Log.Info("CommonTip: " + text);
+            return;
+        }
+        tip.Play(text);
+    }
+
+    private static CommonTip? Make()
+    {
+        if (!ModTip.Exists) return null;
+        var node = ModTip.Ins.Spawn(UIPaths.CommonTip);
+        _ins = node?.GetComponent<CommonTip>();
+        return _ins;
+    }
+
+    private void Play(string text)
+    {
+        Node.SetAsLastSibling();
+        Node.SetActive(true);
+        if (Content != null) Content.Value = text ?? "";
+        if (panel == null) return;
+        panel.Alpha = 0f;
+        _running?.Kill();
+        Node.LocalPosition = Vector2.Zero;
+        float unit = Camera.Main.CanvasUnitsPerWorldUnit;
+        var g = panel;
+        var node = Node;
+        var seq = new Sequence();
+        seq.Append(g.FadeTo(1f, FadeIn));
+        seq.Join(Tween.Float(-unit, 0f, FadeIn, y => node.LocalPosition = new Vector2(0f, y)).SetEase(Ease.OutQuad));
+        seq.AppendInterval(Hold);
+        seq.Append(g.FadeTo(0f, FadeOut));
+        seq.AppendCallback(() => node.SetActive(false));
+        seq.SetUpdate(true).SetLink(node);
+        _running = seq;
+    }
+
+    /// <summary>The text shown now, or null when the tip is hidden.</summary>
+    public static string? ShownText => Current is { } t && t.Node.ActiveInHierarchy ? t.Content?.Value : null;
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Emberwing.Engine;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Platform;
+using Emberwing.Game.Screens.Framework;
+using Emberwing.Game.Screens.Home;
+using Emberwing.Game.Shell.Config;
+
+namespace Emberwing.Game.Screens.Common;
+
+/// <summary>The ruby shop: the packs the purchase module sells, in shop order, and the rubies of one video.</summary>
+public sealed class RubyShop : UIBehaviour
+{
+    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.ShopRuby };
+
+    static RubyShop()
+    {
+        ProcessState.Register(static () => { LoadProducts = null; WatchVideo = null; });
+    }
+
+    /// <summary>
+    /// Refreshes the product list and answers with the packs in shop order (the purchase module plugs in).
+    /// Without it the shop has nothing on sale and says so.
+    /// </summary>
+    public static Action<Action<IReadOnlyList<IRubyPack>>>? LoadProducts { get; set; }
+
+    /// <summary>Plays the rewarded video that pays rubies (the ad buttons plug in); the video line shows only with it.</summary>
+    public static Action? WatchVideo { get; set; }
+
+    public Text? rewardValueText;
+    public ListView? scroller;
+    public Node? videoLine;
+    public Node? emptyNote;
+    public Node? loading;
+    private IReadOnlyList<IRubyPack> _packs = Array.Empty<IRubyPack>();
+    private int _request;
+
+    public IReadOnlyList<IRubyPack> Packs => _packs;
+
+    public static void Show()
+    {
+        if (ModMenu.Exists) ModMenu.Ins.Overlay(UINames);
+    }
+
+    public override void OnUIShow(object[] args)
+    {
+        Fill(Array.Empty<IRubyPack>(), waiting: LoadProducts != null);
+        int request = ++_request;
+        if (LoadProducts != null)
+        {
+            try { LoadProducts(packs => { if (request == _request && Node.IsAlive()) Fill(packs ?? Array.Empty<IRubyPack>(), false); }); }
+            catch (Exception ex) { Log.Error(ex, "loading the ruby packs"); Fill(Array.Empty<IRubyPack>(), false); }
+        }
+        if (rewardValueText != null)
+            rewardValueText.Value = "+" + ConfigController.Config.rewardedVideoAmount.ToString(CultureInfo.InvariantCulture);
+        videoLine?.SetActive(WatchVideo != null);
+        StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "钻石商店" });
+    }
+
+    public override void OnUIClose() => _request++;
+
+    private void Fill(IReadOnlyList<IRubyPack> packs, bool waiting)
+    {
+        _packs = packs;
+        loading?.SetActive(waiting);
+        emptyNote?.SetActive(!waiting && packs.Count == 0);
+        scroller?.SetCount(packs.Count);
+    }
+
+    /// <summary>The list's binder: shows pack <paramref name="index"/> in a row.</summary>
+    public void Bind(Node cell, int index)
+    {
+        var row = cell.GetComponent<RubyItem>();
+        if (row == null || index < 0 || index >= _packs.Count) return;
+        row.SetPack(_packs[index]);
+    }
+
+    public void OnVideoClick() => WatchVideo?.Invoke();
+}

@@ -1,0 +1,52 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Input;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Platform;
+
+namespace Emberwing.Game.Screens.Framework;
+
+/// <summary>
+/// A dialog's close button: a click closes the top dialog of <see cref="ModMenu"/>, and so does the back key
+/// (Esc), but only for the button of the top dialog and only once per press, so one press never closes two.
+/// </summary>
+public sealed class MenuBackBtn : Component
+{
+    private Button? _button;
+
+    /// <summary>True destroys the dialog; false keeps it in the pool.</summary>
+    public bool destroy = true;
+    public bool dontRespondToEscapeKey;
+
+    protected internal override void OnEnable() => Hook();
+
+    protected internal override void Start() => Hook();
+
+    protected internal override void OnDestroy()
+    {
+        if (_button != null) _button.OnClick -= OnClick;
+        _button = null;
+    }
+
+    private void Hook()
+    {
+        if (_button != null) return;
+        _button = Node.GetComponent<Button>();
+        if (_button != null) _button.OnClick += OnClick;
+    }
+
+    /// <summary>What a click does: close the top dialog.</summary>
+    public void OnClick()
+    {
+        if (!ModMenu.Exists) return;
+        ModMenu.Ins.Back(destroy);
+    }
+
+    protected internal override void Update()
+    {
+        if (dontRespondToEscapeKey || !InputState.BackPressed) return;
+        if (NativeBackPress.ConsumedFrame == Time.FrameCount) return;
+        if (!ModMenu.Exists || !ModMenu.Ins.IsInTopGroup(Node)) return;
+        NativeBackPress.ConsumedFrame = Time.FrameCount;
+        ModMenu.Ins.Back(destroy);
+    }
+}

@@ -1,0 +1,199 @@
+using Emberwing.Engine;
+using Emberwing.Engine.Tweens;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Platform;
+using Emberwing.Game.Screens.Framework;
+using Emberwing.Game.Screens.Player;
+using Emberwing.Game.Shell.Currency;
+
+namespace Emberwing.Game.Screens.Home;
+
+/// <summary>
+/// The main menu: the first page of the dialog stack, always at the bottom. It holds the top bar, the
+/// feature buttons around the park and an expandable menu of feature buttons, hidden at first.
+/// </summary>
+public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
+{
+    public const float MenuFadeSeconds = 0.5f;
+    public const string ClickEvent = "主界面点击";
+    public const string MenuEvent = "扩展菜单点击";
+
+    // Menu entries the guide points at.
+    public const string Dragon = "Dragon", Explore = "Explore", Research = "Research", TimeThough = "TimeThough", BreakThough = "BreakThough";
+
+    private readonly Dictionary<string, HomeButtonView> _buttons = new(StringComparer.Ordinal);
+    private bool _menuOpen;
+    private string? _guideTarget;
+    private bool _breakHand;
+
+    static MainBaseDialog()
+    {
+        ProcessState.Register(static () => { LevelResult = null; RefreshCombatPower = null; TimeThoughHintPending = null; });
+    }
+
+    /// <summary>The level-result panel inside the main menu (the level flow plugs in); without one the result ends at once.</summary>
+    public static Action<bool, Action>? LevelResult { get; set; }
+    /// <summary>Redraws the park's combat power (the park plugs in); run when the menu is on top again.</summary>
+    public static Action? RefreshCombatPower { get; set; }
+    /// <summary>True while the time-through hint waits to be seen (the level flow plugs in).</summary>
+    public static Func<bool>? TimeThoughHintPending { get; set; }
+
+    public Node? menuItems;
+    public CanvasGroup? menuGroup;
+    public Node? menuToggle;
+    public Node? openBtn;
+    public Node? closeBtn;
+    public Node? menuHand;
+    public Node? menuRedPoint;
+    public Node? breakThoughHand;
+    public RankUIView? rankView;
+    /// <summary>The ruby counter's icon: where flying rubies land.</summary>
+    public Node? rubyIcon;
+
+    public bool IsMenuOpen => _menuOpen;
+    public IReadOnlyDictionary<string, HomeButtonView> Buttons => _buttons;
+
+    /// <summary>Covers the dialog module with the main menu: the first page.</summary>
+    public static void Show() => ModMenu.Ins.Cover(new[] { UIPaths.MainBaseDialog }, false);
+
+    internal void AddButton(HomeButtonView view) => _buttons[view.Spec.Name] = view;
+
+    public override void OnUIShow(object[] args)
+    {
+        base.OnUIShow(args);
+        if (AddDiamondTween.Exists && !AddDiamondTween.Ins.diamondTarget.IsAlive()) AddDiamondTween.Ins.diamondTarget = rubyIcon;
+        SetMenu(false, animate: false);
+        RefreshButtons();
+    }
+
+    public override void OnUIResume(bool fromCover)
+    {
+        base.OnUIResume(fromCover);
+        RefreshCombatPower?.Invoke();
+        RefreshButtons();
+    }
+
+    /// <summary>Shows the buttons of features that are open and their red points.</summary>
+    public void RefreshButtons()
+    {
+        bool anyMenu = false;
+        foreach (var v in _buttons.Values)
+        {
+            bool visible = v.Spec.Visible?.Invoke() ?? true;
+            v.Node.SetActive(visible);
+            if (visible && v.Spec.Slot == HomeSlot.Menu) anyMenu = true;
+        }
+        // A menu with nothing in it would lead nowhere.
+        if (menuToggle != null) menuToggle.SetActive(anyMenu);
+        RefreshRedPoints();
+        UpdateHands();
+    }
+
+    public void RefreshRedPoints()
+    {
+        bool menuDot = false;
+        foreach (var v in _buttons.Values)
+        {
+            bool on = v.Node.ActiveSelf && SafeAsk(v.Spec.RedPoint);
+            v.RedPoint?.SetActive(on);
+            if (on && v.Spec.Slot == HomeSlot.Menu) menuDot = true;
+        }
+        menuRedPoint?.SetActive(menuDot);
+        rankView?.Redraw();
+    }
+
+    private static bool SafeAsk(Func<bool>? f)
+    {
+        if (f == null) return false;
+        try { return f(); }
+        catch (Exception ex) { Log.Error(ex, "a home button's red point"); return false; }
+    }
+
+    /// <summary>The menu button: opens or closes the expandable menu.</summary>
+    public void OnMenuItemClick()
+    {
+        if (!_menuOpen) StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
+        if (GuideHooks.InTutorial && GuideHooks.Step <= 5) return;
+        SetMenu(!_menuOpen, animate: true);
+    }
+
+    private void SetMenu(bool open, bool animate)
+    {
+        _menuOpen = open;
+        openBtn?.SetActive(!open);
+        closeBtn?.SetActive(open);
+        if (menuGroup != null)
+        {
+            menuGroup.Interactable = open;
+            menuGroup.BlocksRaycasts = open;
+            Tweens.Kill(menuGroup);
+            float to = open ? 1f : 0f;
+            if (animate) menuGroup.FadeTo(to, MenuFadeSeconds).SetUpdate(true).SetLink(Node);
+            else menuGroup.Alpha = to;
+        }
+        UpdateHands();
+    }
+
+    /// <summary>A feature button of the menu or around the park was tapped.</summary>
+    internal void OnFeatureClick(HomeButtonView view)
+    {
+        if (view.Spec.StatName != null)
+            StatEvent.扩展菜单点击.Trigger(new Dictionary<string, object> { ["功能"] = view.Spec.StatName });
+        if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
+        view.Hand?.SetActive(false);
+        if (_guideTarget == view.Spec.Name) _guideTarget = null;
+        if (view.Spec.Name == BreakThough) _breakHand = false;
+        try { view.Spec.OnClick(); }
+        catch (Exception ex) { Log.Error(ex, $"home button {view.Spec.Name}"); }
+    }
+
+    public void ShowUpGuide() => PointAt(Dragon);
+    public void ShowExploreGuide() => PointAt(Explore);
+    public void ShowTimeThoughGuide() => PointAt(TimeThough);
+    public void ShowResearchGuide() => PointAt(Research);
+
+    public void ShowBreakThoughGuide()
+    {
+        _breakHand = true;
+        UpdateHands();
+    }
+
+    public void HideRankRedPoint() => rankView?.HideRedPoint();
+
+    /// <summary>Hands the result to the level-result panel inside the main menu.</summary>
+    public void ShowLevelResult(bool isWin, Action onDone)
+    {
+        if (LevelResult != null) LevelResult(isWin, onDone);
+        else onDone?.Invoke();
+    }
+
+    private void PointAt(string name)
+    {
+        _guideTarget = name;
+        UpdateHands();
+    }
+
+    /// <summary>The menu hand while the menu is closed, the pointed button's hand while it is open.</summary>
+    private void UpdateHands()
+    {
+        string? target = _guideTarget;
+        if (GuideHooks.InTutorial && _menuOpen && target == null)
+        {
+            target = GuideHooks.Step switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
+        }
+        else if (!GuideHooks.InTutorial && target == null && (TimeThoughHintPending?.Invoke() ?? false))
+        {
+            target = TimeThough;
+        }
+        bool inMenu = target != null && _buttons.TryGetValue(target, out var tv) && tv.Spec.Slot == HomeSlot.Menu && tv.Node.ActiveSelf;
+        bool showMenuHand = inMenu && !_menuOpen && !(GuideHooks.InTutorial && _guideTarget == null);
+        menuHand?.SetActive(showMenuHand);
+        foreach (var v in _buttons.Values)
+        {
+            bool on = v.Spec.Name == target && (v.Spec.Slot != HomeSlot.Menu || _menuOpen);
+            v.Hand?.SetActive(on);
+        }
+        breakThoughHand?.SetActive(_breakHand);
+        if (_buttons.TryGetValue(BreakThough, out var b)) b.Hand?.SetActive(_breakHand);
+    }
+}

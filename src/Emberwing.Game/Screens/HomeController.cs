@@ -1,0 +1,112 @@
+using System.Collections;
+using Emberwing.Engine;
+using Emberwing.Engine.Resources;
+using Emberwing.Game.Screens.Framework;
+using Emberwing.Game.Screens.Home;
+using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Events;
+
+namespace Emberwing.Game.Screens;
+
+/// <summary>
+/// The home screen's controller: whether a dialog stands over the main menu, the queue that holds pop-ups
+/// back until none does, the red points, and the home screen's start-up steps.
+/// </summary>
+public sealed class HomeController : Singleton<HomeController>
+{
+    /// <summary>Setting naming a dialog to open at start ("UI/SettingDialog"), for screenshots and checks.</summary>
+    public const string DebugOpenDialogKey = "Debug:OpenDialog";
+    /// <summary>Seconds between two looks at a busy screen.</summary>
+    public const float RecheckSeconds = 0.5f;
+    /// <summary>The home screen's own layer (guide, speed banner): above the dialogs, under the tips.</summary>
+    public const int LayerOrder = 1000;
+
+    static HomeController()
+    {
+        ProcessState.Register(static () => { FiveRateBuffStarted = null; ApplyAudioSettings = null; });
+    }
+
+    /// <summary>Starts the five-times earnings indicator with the seconds left (the ad buffs plug in here).</summary>
+    public static Action<int>? FiveRateBuffStarted { get; set; }
+
+    /// <summary>Applies the saved music and sound switches (the audio plugs in here).</summary>
+    public static Action? ApplyAudioSettings { get; set; }
+
+    /// <summary>True when a dialog stands over the main menu: the top page holds more than the menu, or a page covers it.</summary>
+    public static bool IsDialogShowed
+    {
+        get
+        {
+            if (!ModMenu.Exists) return false;
+            var pages = ModMenu.Ins.Pages;
+            if (pages.Count == 0) return false;
+            return pages.Count > 1 || pages[^1].Count > 1;
+        }
+    }
+
+    /// <summary>Runs <paramref name="cb"/> once no dialog is shown: one frame, then <paramref name="wait"/> seconds, then every 0.5 s until free.</summary>
+    public static void WaitShowDialog(Action cb, float wait)
+    {
+        ArgumentNullException.ThrowIfNull(cb);
+        if (Exists && Ins.IsActiveAndEnabled) Ins.StartRoutine(WaitFree(cb, wait));
+        else Routines.Start(WaitFree(cb, wait));
+    }
+
+    private static IEnumerator WaitFree(Action cb, float wait)
+    {
+        yield return null;
+        if (wait > 0) yield return Wait.RealSeconds(wait);
+        while (IsDialogShowed) yield return Wait.RealSeconds(RecheckSeconds);
+        try { cb(); }
+        catch (Exception ex) { Log.Error(ex, "a queued pop-up"); }
+    }
+
+    /// <summary>The sign-in and lucky-spin red points (and every other feature button's).</summary>
+    public static void CheckRedPoint() => MainBaseDialog.Ins?.RefreshRedPoints();
+
+    /// <summary>The daily-task red point; the tasks call it whenever the number of completed tasks changes.</summary>
+    public static void CheckTaskRedPoint() => MainBaseDialog.Ins?.RefreshRedPoints();
+
+    /// <summary>The dragon, explore and menu-button red points, at the end of the frame.</summary>
+    public static void CheckPackBtnRedPoint()
+    {
+        if (Exists && Ins.IsActiveAndEnabled) Timer.EndOfFrame(Ins, static () => MainBaseDialog.Ins?.RefreshRedPoints());
+        else MainBaseDialog.Ins?.RefreshRedPoints();
+    }
+
+    /// <summary>Starts the five-times earnings indicator when the buff has time left.</summary>
+    public static void SetFiveRateBuff(int surplusTime)
+    {
+        if (surplusTime > 0) FiveRateBuffStarted?.Invoke(surplusTime);
+    }
+
+    /// <summary>Shows the speed-up banner next to the home screen once no dialog is shown.</summary>
+    public static void SpeedAnimation() => WaitShowDialog(static () =>
+    {
+        var parent = Exists ? Ins.Node : null;
+        if (!Assets.HasTemplate(UIPaths.SpeedAnimation)) return;
+        var banner = Assets.Instantiate(UIPaths.SpeedAnimation, parent);
+        banner?.SetAsLastSibling();
+    }, 0f);
+
+    protected internal override void Start()
+    {
+        CheckRedPoint();
+        CheckTaskRedPoint();
+        ApplyAudioSettings?.Invoke();
+        long left = GameData.LastFlyerTime - TimeUtil.Timestamp;
+        SetFiveRateBuff((int)Math.Clamp(left, int.MinValue, int.MaxValue));
+        CheckPackBtnRedPoint();
+        if (!GameData.IsGuideDone && Assets.HasTemplate(UIPaths.GuideManager))
+            Assets.Instantiate(UIPaths.GuideManager, Node);
+        OpenDebugDialog();
+    }
+
+    private static void OpenDebugDialog()
+    {
+        var name = AppSettings.Get(DebugOpenDialogKey, "");
+        if (string.IsNullOrWhiteSpace(name)) return;
+        Log.Info($"{DebugOpenDialogKey}: opening {name}");
+        if (!DialogCatalog.Open(name.Trim())) Log.Error($"{DebugOpenDialogKey}: no dialog at '{name}'.");
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Engine.Rendering;
+using Emberwing.Engine.Tweens;
+using Emberwing.Engine.UI;
+
+namespace Emberwing.Game.Screens.Templates;
+
+/// <summary>The flying ruby and coin and the sparkle at the counter: world sprites drawn over the interface.</summary>
+public static class EffectTemplates
+{
+    public static Node Diamond(Node? parent) => Sprite(parent, "Diamond", Skin.IconRuby, 0.45f);
+
+    public static Node Coin(Node? parent) => Sprite(parent, "MainCoin", Skin.IconCoin, 0.4f);
+
+    public static Node ItemEffect(Node? parent)
+    {
+        var node = Sprite(parent, "MainItemEffect", Skin.Circle, 0.3f);
+        var sr = node.GetComponent<SpriteRenderer>()!;
+        sr.Color = Skin.Gold.WithAlpha(0.7f);
+        node.AddComponent<BurstEffect>().WorldSprite = sr;
+        return node;
+    }
+
+    private static Node Sprite(Node? parent, string name, string sprite, float size)
+    {
+        var node = new Node(name, parent);
+        var sr = node.AddComponent<SpriteRenderer>();
+        sr.SpriteName = sprite;
+        sr.SortingLayer = SortingLayers.UpUI;
+        sr.OrderInLayer = 50;
+        sr.Size = new Vector2(size, size);
+        return node;
+    }
+}
+
+/// <summary>A burst that grows and fades every time it is switched on (claim sparkle, coin landing).</summary>
+public sealed class BurstEffect : Component
+{
+    public SpriteRenderer? WorldSprite;
+    public float Seconds = 0.5f;
+    private Vector2 _rest;
+    private bool _hasRest;
+
+    private Color _full;
+    private IColorTarget? _target;
+
+    protected internal override void OnEnable()
+    {
+        if (!_hasRest)
+        {
+            _rest = Node.LocalScale;
+            _target = WorldSprite != null ? WorldSprite : Node.GetComponent<Image>();
+            _full = _target?.Color ?? Color.White;
+            _hasRest = true;
+        }
+        Tweens.Kill(Node);
+        Node.LocalScale = _rest * 0.4f;
+        var node = Node;
+        Node.ScaleTo(_rest * 1.3f, Seconds).SetEase(Ease.OutQuad).SetUpdate(true).SetLink(Node)
+            .OnComplete(() => { if (node.IsAlive()) node.SetActive(false); });
+        if (_target != null)
+        {
+            _target.Color = _full;
+            _target.FadeTo(0f, Seconds).SetEase(Ease.InQuad).SetUpdate(true).SetLink(Node).SetId(Node);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_target != null) _target.Color = _full;
+        if (!Node.IsDestroyed) Node.LocalScale = _rest;
+    }
+}
