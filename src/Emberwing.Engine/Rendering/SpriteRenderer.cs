@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Emberwing.Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite in the world at its node's position, rotation and scale. Sorted by sorting layer, then
+/// order in layer, then scene order. Without a sprite but with a <see cref="Size"/> it draws a plain quad.
+/// </summary>
+public sealed class SpriteRenderer : Component, IColorTarget
+{
+    private SpriteSlot _slot;
+    private string _sortingLayer = SortingLayers.Default;
+    private int _layerOrder;
+    private int _layerVersion = -1;
+
+    public Sprite? Sprite { get => _slot.Get(); set => _slot.Set(value); }
+
+    /// <summary>Sets the sprite by its atlas name (looked up once); null clears it.</summary>
+    public string? SpriteName { get => _slot.Name; set => _slot.SetName(value); }
+
+    /// <summary>Tint, alpha included.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public string SortingLayer
+    {
+        get => _sortingLayer;
+        set { _sortingLayer = value ?? SortingLayers.Default; _layerVersion = -1; }
+    }
+
+    public int OrderInLayer { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>Size in world units before the node's scale; null uses the sprite's own size.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>True while the sprite's bounds overlap the camera's view (as of the last drawn frame).</summary>
+    public bool Visible { get; internal set; }
+
+    /// <summary>World bounds as of the last drawn frame.</summary>
+    public RectF Bounds { get; internal set; }
+
+    internal int LayerOrder
+    {
+        get
+        {
+            if (_layerVersion != SortingLayers.Version)
+            {
+                _layerOrder = SortingLayers.OrderOf(_sortingLayer);
+                _layerVersion = SortingLayers.Version;
+            }
+            return _layerOrder;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        // A hidden sprite is out of view without a notice: its components are off too.
+        Visible = false;
+    }
+
+    /// <summary>Fills the draw command for this frame; false when there is nothing to draw.</summary>
+    internal bool Build(ref DrawCommand c)
+    {
+        var sprite = _slot.Get();
+        Vector2 baseSize;
+        if (Size is { } s) baseSize = s;
+        else if (sprite != null) baseSize = sprite.WorldSize;
+        else return false;
+
+        var node = Node;
+        var scale = node.LossyScale;
+        var size = baseSize * scale;
+        bool flipX = FlipX, flipY = FlipY;
+        if (size.X < 0) { size.X = -size.X; flipX = !flipX; }
+        if (size.Y < 0) { size.Y = -size.Y; flipY = !flipY; }
+        var pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        // The image mirrors about the node's position, so the pivot mirrors with it.
+        if (flipX) pivot.X = 1f - pivot.X;
+        if (flipY) pivot.Y = 1f - pivot.Y;
+
+        c.Kind = DrawKind.Sprite;
+        c.Space = DrawSpace.World;
+        c.Source = sprite?.Source ?? default;
+        c.Position = node.WorldMatrix.Translation;
+        c.Size = size;
+        c.Pivot = pivot;
+        c.Rotation = node.Rotation;
+        c.Color = Color;
+        c.FlipX = flipX;
+        c.FlipY = flipY;
+        Bounds = QuadBounds(c.Position, size, pivot, c.Rotation);
+        return true;
+    }
+
+    internal static RectF QuadBounds(Vector2 position, Vector2 size, Vector2 pivot, float rotation)
+    {
+        var lo = -pivot * size;
+        var hi = lo + size;
+        if (rotation == 0f) return new RectF(position.X + lo.X, position.Y + lo.Y, size.X, size.Y);
+        float rad = rotation * MathF.PI / 180f;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i & 1) == 0 ? lo.X : hi.X;
+            float y = (i & 2) == 0 ? lo.Y : hi.Y;
+            float wx = x * cos - y * sin, wy = x * sin + y * cos;
+            if (wx < minX) minX = wx;
+            if (wx > maxX) maxX = wx;
+            if (wy < minY) minY = wy;
+            if (wy > maxY) maxY = wy;
+        }
+        return new RectF(position.X + minX, position.Y + minY, maxX - minX, maxY - minY);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Emberwing.Engine.UI;
+
+/// <summary>
+/// A clickable node: press and release on it, without dragging, clicks. While pressed the node shrinks a
+/// little. Every click also plays <see cref="DefaultClickSound"/>, which the game plugs its button sound into.
+/// </summary>
+public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private Vector2 _restScale;
+
+    static Button()
+    {
+        ProcessState.Register(static () => DefaultClickSound = null);
+    }
+
+    /// <summary>Called on every click of every button that plays sounds.</summary>
+    public static Action? DefaultClickSound { get; set; }
+
+    public event Action? OnClick;
+
+    public bool Interactable { get; set; } = true;
+    public bool PlayClickSound { get; set; } = true;
+    /// <summary>Scale while pressed, relative to the node's scale at the press.</summary>
+    public float PressScale { get; set; } = 0.95f;
+    /// <summary>Multiplies the node's image while not interactable.</summary>
+    public Color DisabledTint { get; set; } = new(170, 170, 170, 255);
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Clicks from code, as a tap would; false when the button is off or not interactable.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled || Node.IsDestroyed) return false;
+        if (PlayClickSound)
+        {
+            try { DefaultClickSound?.Invoke(); }
+            catch (Exception ex) { Log.Error(ex, this + " click sound"); }
+        }
+        try { OnClick?.Invoke(); }
+        catch (Exception ex) { Log.Error(ex, this + " click"); }
+        return true;
+    }
+
+    /// <summary>Removes every click handler (for pooled dialogs that wire their buttons again).</summary>
+    public void ClearClickHandlers() => OnClick = null;
+
+    protected internal override void Awake()
+    {
+        var image = Node.GetComponent<Image>();
+        if (image != null) image.OwnerButton = this;
+    }
+
+    protected internal override void OnDisable() => Release();
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData e)
+    {
+        if (!Interactable || IsPressed) return;
+        IsPressed = true;
+        _restScale = Node.LocalScale;
+        Node.LocalScale = _restScale * PressScale;
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData e) => Release();
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData e) => Click();
+
+    private void Release()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        if (!Node.IsDestroyed) Node.LocalScale = _restScale;
+    }
+}
