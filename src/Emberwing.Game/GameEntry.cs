@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
@@ -16,6 +17,8 @@ public static class GameEntry
     {
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         SceneManager.Register(MainScene, BuildMain);
+        // The sounds are made in the background while the rest of the game starts.
+        ClipBank.Prepare();
     }
 
     /// <summary>
@@ -31,5 +34,7 @@ public static class GameEntry
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
+
+        AudioManager.Create();
     }
 }
