@@ -19,9 +19,18 @@ public static class DesktopHost
     {
         int width = Math.Clamp(AppSettings.GetInt("Window:Width", 540), 180, 8192);
         int height = Math.Clamp(AppSettings.GetInt("Window:Height", 960), 320, 8192);
+        using var probe = DisplayCheck.Probe(out var why);
+        if (probe == null)
+        {
+            error.WriteLine($"emberwing: cannot open a window: {why}. Run it under xvfb-run, or use --headless.");
+            Log.Error($"The window could not be opened: {why}.");
+            Log.CloseFile();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
+        probe.Dispose();
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("emberwing: cannot open a window (is there a display? try --headless).");

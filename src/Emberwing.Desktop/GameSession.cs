@@ -29,6 +29,11 @@ public static class GameSession
         }
         Log.Info($"Emberwing starting; data folder {options.DataDir}");
         AppSettings.Load(options.SettingsFile);
+        // Downloaded updates of tables and texts live beside the saves.
+        Game.Shell.Config.UResources.UpdateFolder = Game.Shell.Config.UResources.UpdateFolderIn(options.DataDir);
+        Game.Platform.AnalyticsSdk.FilePath = Path.Combine(options.DataDir, Game.Platform.AnalyticsSdk.DefaultFileName);
+        // Cross-promotion pictures are cached in the data folder, as on the phone.
+        Game.Platform.Ads.OrrinAds.PersistentDataPath = options.DataDir;
         return true;
     }
 
@@ -49,17 +54,23 @@ public static class GameSession
     {
         string path = Path.Combine(options.DataDir, StoreFileName);
         Log.Info($"Preferences: {path}");
-        // REPLACE with new SqlitePreferenceStore(path) once the SQLite store lands; until then nothing is kept between runs.
-        return new MemoryPreferenceStore();
+        return new SqlitePreferenceStore(path);
     }
 
     /// <summary>Lets the game register its scenes, then loads "Main"; false when the game has none (the placeholder loads).</summary>
     public static bool LoadScene()
     {
         GameEntry.Register();
-        if (SceneManager.IsRegistered("Main"))
+        // A tester can open another registered scene (the engine check) instead of the game.
+        var wanted = AppSettings.Get("Debug:Scene", GameEntry.MainScene);
+        if (!SceneManager.IsRegistered(wanted))
         {
-            SceneManager.Load("Main");
+            Log.Error($"No scene named '{wanted}'; opening the game.");
+            wanted = GameEntry.MainScene;
+        }
+        if (SceneManager.IsRegistered(wanted))
+        {
+            SceneManager.Load(wanted);
             return true;
         }
         Log.Info("No \"Main\" scene is registered; showing the placeholder.");
@@ -73,6 +84,7 @@ public static class GameSession
     {
         try { store.Flush(); }
         catch (Exception ex) { Log.Error(ex, "flushing the preferences"); }
+        (store as IDisposable)?.Dispose();
         Log.Info("Emberwing closed.");
         Log.CloseFile();
     }

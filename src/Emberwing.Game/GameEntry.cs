@@ -1,6 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Audio;
+using Emberwing.Game.Park;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
@@ -13,12 +14,18 @@ public static class GameEntry
 {
     public const string MainScene = "Main";
 
+    // The atlas is painted once per process: it depends on nothing that changes between games.
+    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Build);
+
     public static void Register()
     {
-        UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
-        SceneManager.Register(MainScene, BuildMain);
         // The sounds are made in the background while the rest of the game starts.
         ClipBank.Prepare();
+        UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
+        Assets.Atlas = Art.Value;
+        SceneManager.Register(MainScene, BuildMain);
+        Demo.EngineDemoScene.Register();
+        ParkScene.Register();
     }
 
     /// <summary>
@@ -34,6 +41,8 @@ public static class GameEntry
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
+
+        ParkScene.Build();
 
         AudioManager.Create();
     }

@@ -5,7 +5,7 @@ using Emberwing.Engine.Storage;
 // Usage:
 //   probe PATH unflushed N   sets N keys, flushes, then changes, adds and deletes keys and dies without a flush.
 //   probe PATH rounds N      rewrites the same N keys with a rising round number, flushing each round,
-//                            and prints "FLUSHED r" after each; runs until killed.
+//                            printing "FLUSHING r" before and "FLUSHED r" after each flush; runs until killed.
 Log.Console = false;
 if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
 {
@@ -32,6 +32,8 @@ switch (args[1])
         {
             string v = round.ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < n; i++) store.SetString("k" + i, v);
+            Console.Out.WriteLine("FLUSHING " + v);
+            Console.Out.Flush();
             store.Flush();
             if (store.PendingCount != 0) return 3;
             Console.Out.WriteLine("FLUSHED " + v);

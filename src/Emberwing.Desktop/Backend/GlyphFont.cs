@@ -36,6 +36,8 @@ public sealed unsafe class GlyphFont : IDisposable
     public bool IsFallback => _fileData == null;
     public Texture2D Texture => _font.Texture;
     public bool HasPending => _pending.Count > 0;
+    /// <summary>How many times the face was rasterised (once, plus once per batch of new characters).</summary>
+    public int Loads { get; private set; }
 
     /// <summary>Loads a face; a missing or unreadable file gives raylib's small built-in face (ASCII only).</summary>
     public static GlyphFont Open(string path, IEnumerable<int> codepoints)
@@ -195,6 +197,7 @@ public sealed unsafe class GlyphFont : IDisposable
         }
 
         if (_ownsFont) Raylib.UnloadFont(_font);
+        Loads++;
         _font = loaded;
         _ownsFont = owns;
         _index.Clear();

@@ -34,19 +34,12 @@ public sealed class RaylibInput : IInputSource
         frame.Typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    /// <summary>The raylib key for one of ours (KeyboardKey.Null when it has none).</summary>
-    public static KeyboardKey ToRaylib(Key key)
-    {
-        foreach (var (k, rl) in Keys)
-            if (k == key) return rl;
-        return KeyboardKey.Null;
-    }
-
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
         var map = new List<(Key, KeyboardKey)>
         {
-            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Enter, KeyboardKey.KpEnter),
+            (Key.Space, KeyboardKey.Space),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Left, KeyboardKey.Left),
             (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         };

@@ -27,6 +27,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Texture2D _atlasTexture;
     private Atlas? _uploadedAtlas;
     private int _uploadedVersion;
+    private static readonly string[] WhiteSpriteNames = { "UI_White", "white" };
+    private Rectangle? _white;
 
     public RaylibRenderer(string dataRoot)
     {
@@ -40,6 +42,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public DrawList? Overlay { get; set; }
 
     public FontSet Fonts => _fonts;
+    /// <summary>The atlas as uploaded (Id 0 before the first frame with an atlas).</summary>
+    public Texture2D AtlasTexture => _atlasTexture;
     public int FramesDrawn { get; private set; }
 
     public void Submit(DrawList list)
@@ -108,9 +112,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (w < 0) { w = -w; fx = !fx; px = 1 - px; }
         if (h < 0) { h = -h; fy = !fy; py = 1 - py; }
         var s = c.Source;
-        var src = new Rectangle(s.X, s.Y, fx ? -s.W : s.W, fy ? -s.H : s.H);
         var dst = new Rectangle(p.X, p.Y, w, h);
-        Raylib.DrawTexturePro(_atlasTexture, src, dst, new Vector2(px * w, (1 - py) * h), -c.Rotation, ToRl(c.Color));
+        var origin = new Vector2(px * w, (1 - py) * h);
+        if (s.W == 0 || s.H == 0)
+        {
+            // A plain colour quad.
+            if (_white is { } white) Raylib.DrawTexturePro(_atlasTexture, white, dst, origin, -c.Rotation, ToRl(c.Color));
+            else Raylib.DrawRectanglePro(dst, origin, -c.Rotation, ToRl(c.Color));
+            return;
+        }
+        var src = new Rectangle(s.X, s.Y, fx ? -s.W : s.W, fy ? -s.H : s.H);
+        Raylib.DrawTexturePro(_atlasTexture, src, dst, origin, -c.Rotation, ToRl(c.Color));
     }
 
     /// <summary>The region cut by a fill that sweeps clockwise from the top: a fan of triangles about the centre.</summary>
@@ -237,6 +249,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         _uploadedAtlas = atlas;
         _uploadedVersion = atlas.Version;
+        _white = FindWhiteTexel(atlas);
+    }
+
+    /// <summary>A texel inside the atlas's white square, for plain colour quads (so they stay in the batch).</summary>
+    private static Rectangle? FindWhiteTexel(Atlas atlas)
+    {
+        foreach (var name in WhiteSpriteNames)
+        {
+            var sprite = atlas.Get(name);
+            if (sprite == null) continue;
+            var r = sprite.Source;
+            return new Rectangle(r.X + r.W / 2f - 0.5f, r.Y + r.H / 2f - 0.5f, 1, 1);
+        }
+        return null;
     }
 
     private void UnloadAtlas()

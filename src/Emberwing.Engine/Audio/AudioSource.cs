@@ -88,7 +88,7 @@ public class AudioSource : Component
         var device = Device();
         if (device == null || !AudioClips.EnsureLoaded(device, clip)) return;
         PruneOneShots(device);
-        float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
+        float scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 100f);
         int voice = device.Play(clip, Math.Min(1f, Effective * scale), false);
         if (voice == 0) return;
         _oneShots.Add((voice, scale));

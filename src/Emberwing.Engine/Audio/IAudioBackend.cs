@@ -30,10 +30,16 @@ public sealed class NullAudioBackend : IAudioBackend
     public List<string> Played { get; } = new();
     public IReadOnlyDictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> Voices => _voices;
 
+    private readonly List<int> _ended = new();
+
     public void Update()
     {
-        // One-shot voices end at once; loops keep going.
-        foreach (var id in _voices.Where(v => !v.Value.Loop).Select(v => v.Key).ToList()) _voices.Remove(id);
+        // One-shot voices end at once; loops keep going. No allocation: this runs every frame.
+        if (_voices.Count == 0) return;
+        _ended.Clear();
+        foreach (var kv in _voices)
+            if (!kv.Value.Loop) _ended.Add(kv.Key);
+        foreach (var id in _ended) _voices.Remove(id);
     }
 
     public void SetPaused(bool paused) => DevicePaused = paused;

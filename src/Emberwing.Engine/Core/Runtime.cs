@@ -18,9 +18,10 @@ namespace Emberwing.Engine;
 /// </summary>
 public sealed class Runtime
 {
-    private static readonly Action<Component> CallUpdate = static c => c.Update();
-    private static readonly Action<Component> CallLate = static c => c.LateUpdate();
-    private static readonly Action<Component> CallFixed = static c => c.FixedUpdate();
+    // A component hears no frame calls until its Start has run.
+    private static readonly Action<Component> CallUpdate = static c => { if (c.Started) c.Update(); };
+    private static readonly Action<Component> CallLate = static c => { if (c.Started) c.LateUpdate(); };
+    private static readonly Action<Component> CallFixed = static c => { if (c.Started) c.FixedUpdate(); };
 
     private readonly ComponentList _updates = new();
     private readonly ComponentList _late = new();

@@ -17,6 +17,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IInputSo
     // Input the test sets; applied at the start of the next frame.
     public Vector2 Pointer { get; set; }
     public bool PointerHeld { get; set; }
+    /// <summary>Wheel notches for the next frame (positive: away from the user).</summary>
+    public float Scroll { get; set; }
     private readonly HashSet<Key> _pendingPresses = new();
     private readonly HashSet<Key> _held = new();
     public string PendingTyped { get; set; } = "";
@@ -42,6 +44,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IInputSo
     {
         frame.Pointer = Pointer;
         frame.PointerHeld = PointerHeld;
+        frame.Scroll = Scroll;
+        Scroll = 0;
         foreach (var k in _pendingPresses) frame.KeysPressed.Add(k);
         _pendingPresses.Clear();
         frame.KeysHeld.Clear();

@@ -1,6 +1,6 @@
 namespace Emberwing.Engine.Rendering;
 
-/// <summary>The one texture every sprite comes from: RGBA pixels plus named regions. (Packing comes with the art work.)</summary>
+/// <summary>The one texture every sprite comes from: RGBA pixels plus named regions, packed by <see cref="AtlasBuilder"/>.</summary>
 public sealed class Atlas
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
@@ -14,7 +14,7 @@ public sealed class Atlas
 
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA, row 0 at the top.</summary>
+    /// <summary>RGBA with straight (not premultiplied) alpha, row 0 at the top.</summary>
     public byte[] Pixels { get; }
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
     /// <summary>Raised when pixels changed after the backend uploaded them.</summary>

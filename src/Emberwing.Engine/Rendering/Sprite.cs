@@ -17,7 +17,7 @@ public sealed class Sprite
     public string Name { get; }
     /// <summary>Pixels in the atlas.</summary>
     public RectI Source { get; }
-    /// <summary>0..1 within the sprite, (0.5, 0.5) is the centre.</summary>
+    /// <summary>0..1 within the sprite from its lower-left corner (as <see cref="DrawCommand.Pivot"/>), (0.5, 0.5) is the centre.</summary>
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
     /// <summary>Nine-slice borders in pixels (panels and buttons that stretch).</summary>

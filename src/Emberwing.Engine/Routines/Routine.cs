@@ -8,6 +8,7 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitKind Kind;
     internal double Until;
+    internal long YieldFrame;
     internal Func<bool>? Condition;
     internal Routine? WaitingFor;
 

@@ -58,7 +58,7 @@ public static class Routines
 
     internal static void RunFramePhase() => RunPhase(static r => r.Kind switch
     {
-        WaitKind.Frame => true,
+        WaitKind.Frame => Time.FrameCount > r.YieldFrame,
         WaitKind.GameSeconds => Time.GameTime >= r.Until - 1e-9,
         WaitKind.RealSeconds => Time.RealTime >= r.Until - 1e-9,
         WaitKind.Condition => r.Condition!(),
@@ -109,7 +109,7 @@ public static class Routines
             switch (top.Current)
             {
                 case null:
-                    r.Kind = WaitKind.Frame; return;
+                    r.Kind = WaitKind.Frame; r.YieldFrame = Time.FrameCount; return;
                 case WaitSeconds ws:
                     r.Kind = WaitKind.GameSeconds; r.Until = Time.GameTime + ws.Seconds; return;
                 case WaitRealSeconds wr:
@@ -127,7 +127,7 @@ public static class Routines
                 case IEnumerator nested:
                     r.Stack.Push(nested); continue;
                 default:
-                    r.Kind = WaitKind.Frame; return;
+                    r.Kind = WaitKind.Frame; r.YieldFrame = Time.FrameCount; return;
             }
         }
     }

@@ -146,7 +146,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Commit(SqliteConnection c)
     {
         using var tx = c.BeginTransaction();
-        if (_deleteAllPending) Execute(c, tx, $"DELETE FROM {Table};");
+        if (_deleteAllPending) StoreLoader.Execute(c, tx, $"DELETE FROM {Table};");
 
         using var upsert = c.CreateCommand();
         upsert.Transaction = tx;
@@ -190,21 +190,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var salvaged = new Dictionary<string, string>(StringComparer.Ordinal);
         if (File.Exists(FilePath))
         {
-            var found = Load(salvaged, writable: false, out var roConnection, out var error);
+            var found = StoreLoader.Load(_connectionString, FilePath, salvaged, writable: false, out var roConnection, out var error);
             roConnection?.Dispose();
-            if (found == LoadResult.Unavailable)
+            if (found == StoreLoader.Result.Unavailable)
             {
                 // Not damage: the file may hold good data we could not reach, so never write over it.
                 Log.Error($"Preference store {FilePath} cannot be opened ({error}); running without saving.");
                 return;
             }
-            if (found != LoadResult.Ok && !MoveAside(found, error, salvaged)) return;
-            if (found == LoadResult.Ok) salvaged.Clear();
+            if (found != StoreLoader.Result.Ok && !MoveAside(found, error, salvaged)) return;
+            if (found == StoreLoader.Result.Ok) salvaged.Clear();
         }
 
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);
-        var result = Load(rows, writable: true, out var connection, out var rwError);
-        if (result != LoadResult.Ok)
+        var result = StoreLoader.Load(_connectionString, FilePath, rows, writable: true, out var connection, out var rwError);
+        if (result != StoreLoader.Result.Ok)
         {
             connection?.Dispose();
             Log.Error($"Preference store {FilePath} cannot be opened for writing ({rwError}); running without saving.");
@@ -218,7 +218,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Flush();
     }
 
-    private bool MoveAside(LoadResult found, string error, Dictionary<string, string> salvaged)
+    private bool MoveAside(StoreLoader.Result found, string error, Dictionary<string, string> salvaged)
     {
         if (!StoreFiles.TryMoveAside(FilePath, out var aside))
         {
@@ -226,87 +226,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return false;
         }
         DamagedCopyPath = aside;
-        if (found == LoadResult.Damaged) salvaged.Clear();
+        if (found == StoreLoader.Result.Damaged) salvaged.Clear();
         Log.Error($"Preference store {FilePath} is damaged ({error}); moved to {aside}, starting "
                   + (salvaged.Count > 0 ? $"over with the {salvaged.Count} keys that could be read." : "empty."));
         return true;
-    }
-
-    private enum LoadResult { Ok, Suspect, Damaged, Unavailable }
-
-    private LoadResult Load(Dictionary<string, string> rows, bool writable, out SqliteConnection? connection, out string error)
-    {
-        connection = null;
-        error = "";
-        var cs = writable ? _connectionString
-            : new SqliteConnectionStringBuilder(_connectionString) { Mode = SqliteOpenMode.ReadOnly }.ToString();
-        var c = new SqliteConnection(cs);
-        bool reading = false;
-        try
-        {
-            c.Open();
-            bool hasTable;
-            if (writable)
-            {
-                var mode = Scalar(c, "PRAGMA journal_mode=WAL;");
-                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                    Log.Error($"Preference store {FilePath}: journal mode is '{mode}', not WAL.");
-                Execute(c, null, "PRAGMA synchronous=FULL;");
-                Execute(c, null, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);");
-                hasTable = true;
-            }
-            else
-            {
-                hasTable = Scalar(c, $"SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = '{Table}';") != "0";
-            }
-            reading = true;
-            if (hasTable)
-            {
-                using var cmd = c.CreateCommand();
-                cmd.CommandText = $"SELECT key, value FROM {Table};";
-                using var r = cmd.ExecuteReader();
-                while (r.Read())
-                {
-                    if (r.IsDBNull(0) || r.IsDBNull(1)) continue;
-                    rows[r.GetString(0)] = r.GetString(1);
-                }
-            }
-            var check = Scalar(c, "PRAGMA quick_check;");
-            connection = c;
-            if (string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return LoadResult.Ok;
-            error = "integrity check: " + check;
-            return LoadResult.Suspect;
-        }
-        catch (SqliteException ex)
-        {
-            c.Dispose();
-            error = $"SQLite error {ex.SqliteErrorCode}: {ex.Message}";
-            // Not a database, a damaged one, or one whose table is not ours: all of them are damage to us.
-            // Locks, permissions and I/O errors are not: the file may be fine.
-            bool damage = ex.SqliteErrorCode is 11 /* CORRUPT */ or 26 /* NOTADB */ or 24 /* FORMAT */
-                          || (reading && ex.SqliteErrorCode is 1 /* ERROR */ or 20 /* MISMATCH */);
-            return damage ? LoadResult.Damaged : LoadResult.Unavailable;
-        }
-        catch (Exception ex)
-        {
-            c.Dispose();
-            error = ex.GetType().Name + ": " + ex.Message;
-            return LoadResult.Unavailable;
-        }
-    }
-
-    private static void Execute(SqliteConnection c, SqliteTransaction? tx, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static string Scalar(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
     }
 }

@@ -45,12 +45,6 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Removes every click handler (for pooled dialogs that wire their buttons again).</summary>
     public void ClearClickHandlers() => OnClick = null;
 
-    protected internal override void Awake()
-    {
-        var image = Node.GetComponent<Image>();
-        if (image != null) image.OwnerButton = this;
-    }
-
     protected internal override void OnDisable() => Release();
 
     void IPointerDownHandler.OnPointerDown(PointerEventData e)

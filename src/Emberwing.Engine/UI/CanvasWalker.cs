@@ -218,7 +218,7 @@ internal static class CanvasWalker
         {
             if (f.Alpha > 0f)
             {
-                p.Image?.Emit(ScratchList, f, _space);
+                p.Image?.Emit(ScratchList, f, _space, p.Button);
                 p.Text?.Emit(ScratchList, f, _space);
             }
         }
@@ -260,7 +260,7 @@ internal static class CanvasWalker
     }
 
     private static bool IsTarget(in UIParts p) =>
-        p.Button != null || p.Scroll != null || p.Image is { RaycastTarget: true } || p.Text is { RaycastTarget: true };
+        p.Handler || p.Image is { RaycastTarget: true } || p.Text is { RaycastTarget: true };
 
     private static void Clip(DrawKind kind, RectF r)
     {

@@ -48,8 +48,6 @@ public sealed class Image : Component, IColorTarget, IFillTarget
     /// <summary>Takes touches (on by default, as for any image); touches go to the nearest handler above it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    internal Button? OwnerButton { get; set; }
-
     /// <summary>Sizes the node's rect to the sprite's pixels.</summary>
     public void SetNativeSize()
     {
@@ -59,15 +57,10 @@ public sealed class Image : Component, IColorTarget, IFillTarget
         rect.Size = s.PixelSize * (100f / s.PixelsPerUnit);
     }
 
-    protected internal override void Awake()
-    {
-        OwnerButton = Node.GetComponent<Button>();
-    }
-
-    internal void Emit(DrawList list, in UIFrame f, DrawSpace space)
+    internal void Emit(DrawList list, in UIFrame f, DrawSpace space, Button? button)
     {
         var color = Color;
-        if (OwnerButton is { Interactable: false } b && OwnerButton.IsAlive()) color = color.Multiply(b.DisabledTint);
+        if (button is { Interactable: false }) color = color.Multiply(button.DisabledTint);
         if (f.Alpha < 1f) color.A = (byte)(color.A * f.Alpha);
         if (color.A == 0) return;
         ImageMesh.Emit(this, _slot.Get(), list, f, space, color);

@@ -16,7 +16,12 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     private float _velocity;
     private float _dragStartOffset;
     private Vector2 _dragStartPointer;
-    private float _prevOffset;
+    // Recent drag positions, to tell the speed at release from the last moments of the drag.
+    private const int Samples = 16;
+    private const float SpeedWindow = 0.1f;
+    private readonly float[] _sampleOffset = new float[Samples];
+    private readonly double[] _sampleTime = new double[Samples];
+    private int _sampleCount, _sampleHead;
     private float _animFrom, _animTo, _animTime, _animDuration;
     private bool _animating;
     private ScrollAxis _axis = ScrollAxis.Vertical;
@@ -135,9 +140,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         if (dt <= 0f) return;
         if (IsDragging)
         {
-            float v = (_offset - _prevOffset) / dt;
-            _velocity += (v - _velocity) * MathF.Min(1f, dt * 10f);
-            _prevOffset = _offset;
+            Sample();
             return;
         }
         if (_animating)
@@ -229,8 +232,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         StopMovement();
         IsDragging = true;
         _dragStartOffset = _offset;
-        _dragStartPointer = e.Position;
-        _prevOffset = _offset;
+        // From the press point, so the content stays under the finger.
+        _dragStartPointer = e.PressPosition;
+        _sampleCount = 0;
+        Sample();
     }
 
     void IDragHandler.OnDrag(PointerEventData e)
@@ -241,13 +246,46 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         if (raw < 0f) raw = -Rubber(-raw, view);
         else if (raw > max) raw = max + Rubber(raw - max, view);
         SetOffset(raw);
+        Sample();
     }
 
     void IDragHandler.OnEndDrag(PointerEventData e)
     {
         if (!IsDragging) return;
         IsDragging = false;
+        _velocity = ReleaseSpeed();
         Released();
+    }
+
+    private void Sample()
+    {
+        double now = Time.RealTime;
+        int last = (_sampleHead + Samples - 1) % Samples;
+        if (_sampleCount > 0 && _sampleTime[last] == now)
+        {
+            _sampleOffset[last] = _offset;
+            return;
+        }
+        _sampleTime[_sampleHead] = now;
+        _sampleOffset[_sampleHead] = _offset;
+        _sampleHead = (_sampleHead + 1) % Samples;
+        if (_sampleCount < Samples) _sampleCount++;
+    }
+
+    /// <summary>Speed over the last moments of the drag: held still, a release does not fling.</summary>
+    private float ReleaseSpeed()
+    {
+        double now = Time.RealTime;
+        int oldest = -1;
+        for (int k = 1; k <= _sampleCount; k++)
+        {
+            int i = (_sampleHead - k + Samples) % Samples;
+            if (now - _sampleTime[i] > SpeedWindow + 1e-6) break;
+            oldest = i;
+        }
+        if (oldest < 0) return 0f;
+        double span = now - _sampleTime[oldest];
+        return span <= 1e-6 ? 0f : (float)((_offset - _sampleOffset[oldest]) / span);
     }
 
     void IScrollHandler.OnScroll(PointerEventData e)

@@ -12,6 +12,8 @@ internal struct UIParts
     public RectMask? Mask;
     public CanvasGroup? Group;
     public Canvas? Canvas;
+    /// <summary>Some component on the node takes pointer events, so its rect is touchable.</summary>
+    public bool Handler;
 
     public static void Scan(Node node, out UIParts p)
     {
@@ -24,6 +26,7 @@ internal struct UIParts
             // A rect is layout data: it counts even when switched off.
             if (c is UIRect r) { p.Rect ??= r; continue; }
             if (!c.IsActiveAndEnabled) continue;
+            if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler) p.Handler = true;
             switch (c)
             {
                 case Image img: p.Image ??= img; break;

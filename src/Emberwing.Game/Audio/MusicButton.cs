@@ -1,6 +1,4 @@
-using Emberwing.Engine;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Audio;
 
@@ -10,8 +8,7 @@ public enum MusicType { Music = 0, Sound = 1 }
 /// <summary>The music or sound switch of the settings dialog; a tap is also reported to analytics.</summary>
 public sealed class MusicButton : AudioSwitchButton
 {
-    public const string MusicEvent = "设置音乐开关";
-    public const string SoundEvent = "设置音效开关";
+    /// <summary>Parameter of the analytics events: the new state.</summary>
     public const string StateParam = "开关";
 
     public MusicType type;
@@ -23,20 +20,12 @@ public sealed class MusicButton : AudioSwitchButton
         if (type == MusicType.Sound)
         {
             AudioSwitches.SetSound(on);
-            Report(SoundEvent, on);
+            StatEvent.设置音效开关.Trigger(StateParam, on);
         }
         else
         {
             AudioSwitches.SetMusic(on);
-            Report(MusicEvent, on);
+            StatEvent.设置音乐开关.Trigger(StateParam, on);
         }
-    }
-
-    private static void Report(string name, bool on)
-    {
-        var param = new Dictionary<string, object> { [StateParam] = on };
-        var stat = StatEvent.ByName(name);
-        if (stat != null) stat.Trigger(param);
-        else if (Client.Ins.IsAlive() && Client.Ins.Analytcs != null) Client.Ins.Analytcs.Event(name, null, param);
     }
 }

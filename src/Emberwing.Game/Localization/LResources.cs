@@ -1,6 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
+using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Game.Localization;
 
@@ -8,6 +9,7 @@ namespace Emberwing.Game.Localization;
 /// Resources looked up in the current language's folder first, then at the plain path. Localized data
 /// files live under data/Localization/{language}/ (the tables are data/Localization/zh/UIPrefabText.json
 /// and so on); localized templates and sprites are registered under the language prefix ("zh/Title").
+/// Text and raw files go through <see cref="UResources"/>, so a downloaded update replaces them too.
 /// </summary>
 public static class LResources
 {
@@ -17,9 +19,14 @@ public static class LResources
     /// <summary>The current language's path of a data file, such as "Localization/zh/UIPrefabText".</summary>
     public static string LocalizedFilePath(string path) => LocalizedRoot + Localization.ConvertAssetPath(path);
 
-    public static string? LoadText(string path) => Assets.LoadText(LocalizedFilePath(path)) ?? Assets.LoadText(path);
+    public static string? LoadText(string path) => UResources.LoadText(LocalizedFilePath(path)) ?? UResources.LoadText(path);
 
-    public static byte[]? LoadBytes(string path) => Assets.LoadBytes(LocalizedFilePath(path)) ?? Assets.LoadBytes(path);
+    public static byte[]? LoadBytes(string path) =>
+        UResources.Load<byte[]>(LocalizedFilePath(path)) ?? UResources.Load<byte[]>(path);
+
+    /// <summary>The text of a streaming asset such as "Config.json", the current language's copy first.</summary>
+    public static string? LoadStreamingAsset(string path) =>
+        UResources.LoadStreamingAsset(LocalizedFilePath(path)) ?? UResources.LoadStreamingAsset(path);
 
     /// <summary>Full path of a streaming asset or raw file, localized first; null when there is none.</summary>
     public static string? FindFile(string path) => Assets.FindFile(LocalizedFilePath(path)) ?? Assets.FindFile(path);

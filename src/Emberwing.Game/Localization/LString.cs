@@ -367,6 +367,10 @@ public static class LString
     public const string Common_AlreadyHad = "Common_AlreadyHad";
     public const string ExploreDialog_SuccessGet = "ExploreDialog_SuccessGet";
     public const string GetDragon_Title = "GetDragon_Title";
+    public const string GetSDragon_Title = "GetSDragon_Title";
+    public const string GetSDragon_Crit = "GetSDragon_Crit";
+    public const string GetSDragon_Keep = "GetSDragon_Keep";
+    public const string GetSDragon_Video = "GetSDragon_Video";
     public const string WatchVideo_GetMoney = "WatchVideo_GetMoney";
     public const string ResearchDialog_Title = "ResearchDialog_Title";
     public const string Common_UnLock = "Common_UnLock";

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Emberwing.Engine;
-using Emberwing.Engine.Resources;
+using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Game.Localization;
 
@@ -17,11 +17,7 @@ public static class Localization
 
     static Localization()
     {
-        ProcessState.Register(static () =>
-        {
-            _language = LanguageEnum.unkonwn;
-            LocalizedDict.UnLoad();
-        });
+        ProcessState.Register(static () => _language = LanguageEnum.unkonwn);
     }
 
     public static IReadOnlyDictionary<LanguageEnum, string> LanguagePath { get; } = BuildPaths();
@@ -84,7 +80,7 @@ public static class Localization
     {
         get
         {
-            var text = Assets.LoadText(LanguageFile)?.Trim();
+            var text = UResources.LoadStreamingAsset(LanguageFile)?.Trim();
             if (!string.IsNullOrEmpty(text) && TryParseName(text, out var fromFile))
             {
                 Log.Info("使用StreamingAsset中的语言:" + text + " => " + fromFile);
@@ -143,7 +139,7 @@ public static class Localization
 
     /// <summary>True when the game ships the interface texts of a language.</summary>
     public static bool HasTexts(LanguageEnum lang) =>
-        lang != LanguageEnum.unkonwn && Assets.FindFile(LResources.LocalizedRoot + PathOf(lang) + LocalizedDict.UIPrefabText) != null;
+        lang != LanguageEnum.unkonwn && UResources.LoadText(LResources.LocalizedRoot + PathOf(lang) + LocalizedDict.UIPrefabText) != null;
 
     private static bool TryParseName(string text, out LanguageEnum lang)
     {

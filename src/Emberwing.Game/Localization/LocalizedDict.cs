@@ -18,6 +18,11 @@ public static class LocalizedDict
 
     private static readonly HashSet<string> Loaded = new(StringComparer.Ordinal);
 
+    static LocalizedDict()
+    {
+        ProcessState.Register(UnLoad);
+    }
+
     public static Dictionary<string, string> Dict { get; } = new(StringComparer.Ordinal);
 
     public static bool IsLoaded(string name) => Loaded.Contains(name);

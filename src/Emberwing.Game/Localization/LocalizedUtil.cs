@@ -7,14 +7,15 @@ namespace Emberwing.Game.Localization;
 /// The text lookup used everywhere. A key no table holds comes back as the key itself (and is logged),
 /// so a missing text shows up on screen instead of failing. "$$$" in a text is a line break.
 /// </summary>
-#pragma warning disable IDE1006 // t() is the short name the whole game calls.
 public static class LocalizedUtil
 {
     public const string LineBreak = "$$$";
 
+#pragma warning disable IDE1006 // t() is the short name the whole game calls.
     public static string t(string key) => Lookup(key, null);
 
     public static string t(string key, params object?[]? args) => Lookup(key, args);
+#pragma warning restore IDE1006
 
     public static string T(string key) => Lookup(key, null);
 
@@ -49,4 +50,3 @@ public static class LocalizedUtil
         return text.Replace(LineBreak, "\n", StringComparison.Ordinal);
     }
 }
-#pragma warning restore IDE1006

@@ -19,6 +19,8 @@ public sealed class DesktopPlugin : INativePlugin
 
     /// <summary>Shows rewarded videos and interstitials (the advertisement overlay plugs in here).</summary>
     public static IAdPresenter? AdPresenter { get; set; }
+    /// <summary>Draws banners and rectangle ads where the game asks (the placeholder ads plug in here).</summary>
+    public static IRectAdPresenter? RectAdPresenter { get; set; }
     /// <summary>Shows the purchase confirmation (the purchase overlay plugs in here).</summary>
     public static IPurchasePresenter? PurchasePresenter { get; set; }
     /// <summary>Opens an address in the system browser; tests replace it.</summary>
@@ -29,7 +31,7 @@ public sealed class DesktopPlugin : INativePlugin
 
     static DesktopPlugin()
     {
-        ProcessState.Register(static () => { AdPresenter = null; PurchasePresenter = null; OpenUrl = OpenInBrowser; });
+        ProcessState.Register(static () => { AdPresenter = null; RectAdPresenter = null; PurchasePresenter = null; OpenUrl = OpenInBrowser; });
     }
 
     public void Call(string method, params object?[] args)
@@ -60,6 +62,23 @@ public sealed class DesktopPlugin : INativePlugin
             case "showInterAds":
                 ShowAd(method == "showVideoAds", Arg<string>(args, 0) ?? "", Arg<int>(args, 1), Arg<int>(args, 2));
                 break;
+            case "showBannerAds":
+                RectAdPresenter?.Show(RectAdKind.Banner, Arg<string>(args, 0) ?? "", null);
+                break;
+            case "showNativeAds":
+            case "showFloatAds":
+                RectAdPresenter?.Show(method == "showNativeAds" ? RectAdKind.Native : RectAdKind.Float,
+                    Arg<string>(args, 0) ?? "", Arg<string>(args, 1));
+                break;
+            case "hideBannerAds":
+                RectAdPresenter?.Hide(RectAdKind.Banner);
+                break;
+            case "hideNativeAds":
+                RectAdPresenter?.Hide(RectAdKind.Native);
+                break;
+            case "hideFloatAds":
+                RectAdPresenter?.Hide(RectAdKind.Float);
+                break;
             case "localNotification":
                 RecordNotification(Arg<string>(args, 0), Arg<string>(args, 1) ?? "", Arg<long>(args, 2), Arg<bool>(args, 3));
                 break;
@@ -71,7 +90,7 @@ public sealed class DesktopPlugin : INativePlugin
                 Answer(Arg<int>(args, 1), "{\"code\":-1,\"msg\":\"not available on the desktop\"}");
                 break;
             default:
-                // Banners, rectangles, leaderboards, sharing, vibration: nothing to do on the desktop.
+                // Leaderboards, sharing, vibration: nothing to do on the desktop.
                 break;
         }
     }
@@ -112,13 +131,13 @@ public sealed class DesktopPlugin : INativePlugin
     private static JObject InitAnswer()
     {
         var config = new JObject();
-        config["TypeName"] = new JString(AppSettings.Get("Plugin:TypeName", "desktop"));
-        config["CanAutoLogin"] = new JBool(AppSettings.GetBool("Plugin:CanAutoLogin", false));
-        config["SupportPay"] = new JBool(AppSettings.GetBool("Plugin:SupportPay", true));
-        config["SupportQuit"] = new JBool(AppSettings.GetBool("Plugin:SupportQuit", true));
-        config["SupportReview"] = new JBool(AppSettings.GetBool("Plugin:SupportReview", false));
-        config["UseOrrin"] = new JBool(AppSettings.GetBool("Plugin:UseOrrin", false));
-        config["OrrinAppID"] = new JString(AppSettings.Get("Plugin:OrrinAppID", ""));
+        config["TypeName"] = new JString(AppSettings.Get("NativeConfig:TypeName", "test"));
+        config["CanAutoLogin"] = new JBool(AppSettings.GetBool("NativeConfig:CanAutoLogin", false));
+        config["SupportPay"] = new JBool(AppSettings.GetBool("NativeConfig:SupportPay", true));
+        config["SupportQuit"] = new JBool(AppSettings.GetBool("NativeConfig:SupportQuit", true));
+        config["SupportReview"] = new JBool(AppSettings.GetBool("NativeConfig:SupportReview", false));
+        config["UseOrrin"] = new JBool(AppSettings.GetBool("NativeConfig:UseOrrin", false));
+        config["OrrinAppID"] = new JString(AppSettings.Get("NativeConfig:OrrinAppID", ""));
         var answer = new JObject();
         answer["Config"] = config;
         answer["LoginData"] = new JNull();
@@ -231,6 +250,16 @@ public sealed class DesktopPlugin : INativePlugin
 public interface IAdPresenter
 {
     void Show(bool rewarded, string placement, Action started, Action<bool> finished);
+}
+
+/// <summary>The ads drawn into a part of the screen.</summary>
+public enum RectAdKind { Banner, Native, Float }
+
+/// <summary>Draws a banner or a rectangle ad; <c>layout</c> is "left|top|width|height" in screen fractions (null for banners).</summary>
+public interface IRectAdPresenter
+{
+    void Show(RectAdKind kind, string placement, string? layout);
+    void Hide(RectAdKind kind);
 }
 
 /// <summary>Asks the player to confirm a purchase; answers the payment result text.</summary>

@@ -17,10 +17,10 @@ public static class KeyResources
     public const string DefaultDesIv = "HatchIV8";
 
     public static KeyResource Aes => new(
-        AppSettings.Get("Crypto:AESKey", DefaultAesKey),
-        AppSettings.Get("Crypto:AESIV", DefaultAesIv));
+        AppSettings.Get("Store:AesKey", DefaultAesKey),
+        AppSettings.Get("Store:AesIv", DefaultAesIv));
 
     public static KeyResource Des => new(
-        AppSettings.Get("Crypto:DESKey", DefaultDesKey),
-        AppSettings.Get("Crypto:DESIV", DefaultDesIv));
+        AppSettings.Get("Store:DesKey", DefaultDesKey),
+        AppSettings.Get("Store:DesIv", DefaultDesIv));
 }

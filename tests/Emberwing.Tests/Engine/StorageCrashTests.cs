@@ -54,34 +54,47 @@ public sealed class StorageCrashTests : IDisposable
         Assert.Equal(expected, s.Keys.ToDictionary(k => k, k => s.GetString(k)!));
     }
 
+    private static int Flushed(string line, int last) =>
+        line.StartsWith("FLUSHED ", StringComparison.Ordinal) ? int.Parse(line["FLUSHED ".Length..], CultureInfo.InvariantCulture) : last;
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(9)]
-    public void A_process_killed_while_flushing_leaves_one_whole_round(int killAfterRound)
+    public void A_process_killed_while_flushing_leaves_one_whole_round(int killAtRound)
     {
         const int n = 2000;
         using var p = StartProbe(_dir.DbPath, "rounds", n.ToString(CultureInfo.InvariantCulture));
         _ = p.StandardError.ReadToEndAsync();
         int last = 0;
-        while (last < killAfterRound)
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
         {
-            var line = p.StandardOutput.ReadLine();
-            Assert.NotNull(line);
-            last = int.Parse(line!["FLUSHED ".Length..], CultureInfo.InvariantCulture);
+            if (line == "FLUSHING " + killAtRound)
+            {
+                // The probe is inside the flush of this round now: kill it there.
+                p.Kill();
+                break;
+            }
+            last = Flushed(line, last);
         }
-        // The next round's writes and flush are under way: kill it somewhere in there.
-        p.Kill();
-        for (string? line; (line = p.StandardOutput.ReadLine()) != null;)
-            last = int.Parse(line["FLUSHED ".Length..], CultureInfo.InvariantCulture);
+        Assert.NotNull(line);
+        while ((line = p.StandardOutput.ReadLine()) != null)
+            last = Flushed(line, last);
         Assert.True(p.WaitForExit(60_000));
 
         using var s = new SqlitePreferenceStore(_dir.DbPath);
         Assert.Null(s.DamagedCopyPath);
+        if (s.Keys.Count == 0)
+        {
+            // Killed inside the very first flush, before its commit.
+            Assert.Equal(0, last);
+            return;
+        }
         Assert.Equal(n, s.Keys.Count);
         var rounds = s.Keys.Select(k => int.Parse(s.GetString(k)!, CultureInfo.InvariantCulture)).Distinct().ToArray();
         var round = Assert.Single(rounds);
-        // The last reported round, or the one after it when the kill fell between its commit and its report.
+        // The last reported round, or the one being flushed when the kill fell after its commit.
         Assert.InRange(round, last, last + 1);
     }
 }

@@ -6,6 +6,7 @@ namespace Emberwing.Tests.Shell;
 [Collection("Game")]
 public sealed class EventTests : IDisposable
 {
+    private readonly Func<EventModule?> _savedResolver = ClientEvent.ModuleResolver;
     private readonly EventModule _module = new();
     private readonly ClientEvent _evt = new("Probe");
     private readonly List<string> _calls = new();
@@ -15,7 +16,7 @@ public sealed class EventTests : IDisposable
         ClientEvent.ModuleResolver = () => _module;
     }
 
-    public void Dispose() => ClientEvent.ModuleResolver = static () => null;
+    public void Dispose() => ClientEvent.ModuleResolver = _savedResolver;
 
     private void A(ClientEvent e, object[] args) => _calls.Add("A" + string.Concat(args));
     private void B(ClientEvent e, object[] args) => _calls.Add("B" + string.Concat(args));

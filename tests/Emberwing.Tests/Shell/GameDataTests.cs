@@ -123,3 +123,20 @@ public class PlayerPrefsAesTests
         }
     }
 }
+
+[Collection("Game")]
+public class GameDataEventTests
+{
+    [Fact]
+    public void Coin_changes_raise_the_named_event_with_the_fly_flag()
+    {
+        using var host = GameHost.Start();
+        var seen = new List<object>();
+        Action<Emberwing.Game.Shell.Events.ClientEvent, object[]> handler = (_, args) => seen.Add(args[0]);
+        Emberwing.Game.Shell.Events.EventManager.CoinChanged.Register(handler);
+        GameData.Ins.AddCoin(10, true);
+        GameData.Ins.DecreaseCoin(5);
+        Emberwing.Game.Shell.Events.EventManager.CoinChanged.Remove(handler);
+        Assert.Equal(new object[] { true, false }, seen);
+    }
+}

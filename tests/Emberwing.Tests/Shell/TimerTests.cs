@@ -45,6 +45,20 @@ public sealed class TimerTests : IDisposable
         Assert.Equal(1, calls);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void A_delay_of_nothing_fires_on_the_next_frame(float delay)
+    {
+        var owner = NewOwner();
+        int calls = 0;
+        Timer.Schedule(owner, delay, () => calls++);
+        Assert.Equal(0, calls);
+        _host.Step();
+        Assert.Equal(1, calls);
+    }
+
     public static TheoryData<string> Cancellations => new() { "destroy component", "destroy node", "deactivate", "stop handle" };
 
     [Theory]

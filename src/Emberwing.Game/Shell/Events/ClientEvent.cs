@@ -1,8 +1,9 @@
 namespace Emberwing.Game.Shell.Events;
 
 /// <summary>
-/// A named event. A handler receives the event that was raised and its argument array (never null). Its handlers live in the client's <see cref="EventModule"/>, so without a live client
-/// registering, removing and raising are silently dropped.
+/// A named event. A handler receives the event that was raised and its argument array (never null).
+/// The handlers live in the client's <see cref="EventModule"/>, so without a live client registering,
+/// removing and raising are silently dropped.
 /// </summary>
 public sealed class ClientEvent
 {
@@ -15,10 +16,10 @@ public sealed class ClientEvent
     /// </summary>
     public static Func<EventModule?> ModuleResolver { get; set; } = static () => null;
 
-    public ClientEvent(string name)
+    public ClientEvent(string? name = null)
     {
         ID = ++EvtID;
-        Name = name;
+        Name = name ?? "Event" + ID;
     }
 
     /// <summary>Identity of the event in the handler table; unique within the process.</summary>

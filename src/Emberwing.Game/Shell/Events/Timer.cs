@@ -11,10 +11,11 @@ public static class Timer
 {
     /// <summary>
     /// Calls <paramref name="task"/> once after <paramref name="delay"/> seconds of real time (the game's
-    /// time scale does not slow it). Stop the returned routine to cancel it.
+    /// time scale does not slow it). A negative or undefined delay counts as 0. Stop the returned routine to
+    /// cancel it.
     /// </summary>
     public static Routine Schedule(Component component, float delay, Action task) =>
-        component.StartRoutine(After(component, Wait.RealSeconds(delay), task));
+        component.StartRoutine(After(component, Wait.RealSeconds(delay > 0 ? delay : 0), task));
 
     /// <summary>Calls <paramref name="task"/> once at the end of the current frame, after drawing.</summary>
     public static Routine EndOfFrame(Component component, Action task) =>

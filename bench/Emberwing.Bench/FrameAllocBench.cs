@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
+
+namespace Emberwing.Bench;
+
+/// <summary>Bytes allocated per steady frame by a headless runtime with a few hundred live nodes.</summary>
+public static class FrameAllocBench
+{
+    public const int Parents = 40;
+    public const int ChildrenEach = 9;
+    private const int WarmUp = 120;
+    private const int Measured = 300;
+
+    private sealed class Drifter : Component
+    {
+        private float _phase;
+
+        protected internal override void Start() => _phase = Node.Position.X;
+
+        protected internal override void Update()
+        {
+            _phase += Time.DeltaTime;
+            Node.LocalPosition += new Vector2(MathF.Sin(_phase), MathF.Cos(_phase)) * 0.01f;
+            Node.LocalRotation += 30f * Time.DeltaTime;
+        }
+    }
+
+    private sealed class Pulser : Component
+    {
+        public int Beats;
+
+        protected internal override void Start() => StartRoutine(Beat());
+
+        private IEnumerator Beat()
+        {
+            while (true)
+            {
+                Beats++;
+                Node.LocalScale = new Vector2(1f + (Beats % 10) * 0.01f);
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>A sound device that does nothing at all, to tell the null backend's own cost apart.</summary>
+    private sealed class SilentAudio : Emberwing.Engine.Audio.IAudioBackend
+    {
+        public bool Available => false;
+        public void Update() { }
+        public void SetPaused(bool paused) { }
+        public void LoadClip(string name, short[] samples, int sampleRate) { }
+        public bool HasClip(string name) => false;
+        public int Play(string clip, float volume, bool loop) => 0;
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetVoicePaused(int voice, bool paused) { }
+        public bool IsPlaying(int voice) => false;
+    }
+
+    public static int Run(string[] args)
+    {
+        int nodes = Parents * (ChildrenEach + 1);
+        Console.WriteLine($"FrameAllocBench: {nodes} nodes, {Measured} frames after {WarmUp} warm-up frames");
+        long shipped = Measure(silent: false);
+        long silent = Measure(silent: true);
+        Console.WriteLine($"  headless host as shipped: {shipped / (double)Measured:0.0} bytes per frame (goal: 0)");
+        Console.WriteLine($"  with a do-nothing audio backend: {silent / (double)Measured:0.0} bytes per frame");
+        return 0;
+    }
+
+    private static long Measure(bool silent)
+    {
+        using var host = new HeadlessHost().Start(loadScene: false);
+        if (silent) host.Backend.Audio = new SilentAudio();
+        SceneManager.Register("FrameAllocBench", _ =>
+        {
+            for (int p = 0; p < Parents; p++)
+            {
+                var parent = new Node("Parent" + p) { LocalPosition = new Vector2(p * 0.1f - 2f, 0) };
+                parent.AddComponent<Drifter>();
+                parent.AddComponent<Pulser>();
+                for (int c = 0; c < ChildrenEach; c++)
+                {
+                    var child = new Node("Child" + c, parent) { LocalPosition = new Vector2(0, c * 0.2f) };
+                    child.AddComponent<Drifter>();
+                }
+            }
+        });
+        SceneManager.Load("FrameAllocBench");
+        host.Step(WarmUp);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(Measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

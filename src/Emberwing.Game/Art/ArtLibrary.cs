@@ -1,0 +1,64 @@
+using System.Numerics;
+using Emberwing.Engine.Rendering;
+
+namespace Emberwing.Game.Art;
+
+/// <summary>One painted sprite on its way into the atlas.</summary>
+internal readonly record struct ArtPiece(string Name, Bitmap Bitmap, Vector2 Pivot, float PixelsPerUnit, Border Border = default);
+
+/// <summary>
+/// Paints every sprite of the game (see <see cref="SpriteNames"/>) and packs them into one atlas.
+/// Pieces are painted in parallel and added in a fixed order, so the atlas comes out the same every run.
+/// </summary>
+public static class ArtLibrary
+{
+    /// <summary>Dragons: a level-1 dragon is about 0.8 world units wide at scale 1.</summary>
+    public const float DragonPixelsPerUnit = 128f;
+    /// <summary>Enemies, bosses, bullets, effects, eggs, the gift and the park pieces.</summary>
+    public const float WorldPixelsPerUnit = 128f;
+    /// <summary>Icons: 96 pixels, so 0.375 world units when shown in the world (a flying coin).</summary>
+    public const float IconPixelsPerUnit = 256f;
+    /// <summary>Panels and buttons: meant for the canvas, where one pixel is one canvas unit.</summary>
+    public const float UiPixelsPerUnit = 100f;
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static Atlas Build()
+    {
+        var jobs = Jobs();
+        var done = new ArtPiece[jobs.Count][];
+        Parallel.For(0, jobs.Count, i => done[i] = jobs[i]());
+        var builder = new AtlasBuilder();
+        foreach (var pieces in done)
+            foreach (var p in pieces)
+                builder.Add(p.Name, p.Bitmap, p.Pivot, p.PixelsPerUnit, p.Border);
+        return builder.Build();
+    }
+
+    internal static List<Func<ArtPiece[]>> Jobs()
+    {
+        var jobs = new List<Func<ArtPiece[]>>();
+        // The richest dragons first, so no thread is left with a big one at the end.
+        for (var kind = SpriteNames.DragonKinds; kind >= 1; kind--)
+        {
+            var k = kind;
+            jobs.Add(() =>
+            {
+                var frames = DragonPainter.PaintKind(k);
+                var pieces = new ArtPiece[frames.Length];
+                for (var f = 0; f < frames.Length; f++)
+                    pieces[f] = new ArtPiece(SpriteNames.Dragon(k, f), frames[f], Centre, DragonPixelsPerUnit);
+                return pieces;
+            });
+        }
+        jobs.Add(() => BossPainter.All().ToArray());
+        jobs.Add(() => EnemyPainter.All().ToArray());
+        jobs.Add(() => EggPainter.All().ToArray());
+        jobs.Add(() => FxPainter.All().ToArray());
+        jobs.Add(() => BulletPainter.All().ToArray());
+        jobs.Add(() => IconPainter.All().ToArray());
+        jobs.Add(() => UiPainter.All().ToArray());
+        jobs.Add(() => FieldPainter.All().ToArray());
+        return jobs;
+    }
+}

@@ -1,0 +1,36 @@
+using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
+using Emberwing.Game.Park.Yard;
+using Emberwing.Game.Shell;
+
+namespace Emberwing.Game.Park.Eggs;
+
+/// <summary>The new-dragon dialog: a merge reached an idle level never reached before.</summary>
+public sealed class GetDragon : ParkDialog
+{
+    public const string Path = "UI/GetDragon";
+
+    public Text? nameText;
+    public Image? dragon;
+
+    public int ShownLevel { get; private set; }
+
+    public static void Show(int level) =>
+        ParkDialogs.Overlay(new[] { ParkDialogPaths.AlphaBGBack, Path }, new object[] { level });
+
+    public override void OnUIShow(object[] args)
+    {
+        int level = args.Length > 0 && args[0] is int l ? l : 1;
+        ShownLevel = level;
+        if (GameData.Exists) GameData.Ins.IdleDragonLevel = level;
+        ParkLinks.PlaySound("MergeNew");
+        if (nameText != null) nameText.Value = Dragon.GetDragonName(level);
+        if (dragon != null)
+        {
+            dragon.SpriteName = SpriteNames.Dragon(level, 0);
+        }
+        if (GameData.Exists) GameData.Ins.SaveGame();
+    }
+
+    public void CloseClick() => ParkDialogs.Back(true);
+}

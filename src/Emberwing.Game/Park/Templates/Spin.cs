@@ -1,0 +1,23 @@
+using System.Numerics;
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Park.Templates;
+
+/// <summary>Slow turning and breathing of an aura or a hint ring.</summary>
+public sealed class Spin : Component
+{
+    public float degreesPerSecond = 30f;
+    public float pulse = 0.06f;
+    public float pulseSpeed = 3f;
+    private Vector2 _baseScale;
+    private float _time;
+
+    protected internal override void Start() => _baseScale = Node.LocalScale;
+
+    protected internal override void Update()
+    {
+        _time += Time.DeltaTime;
+        Node.LocalRotation += degreesPerSecond * Time.DeltaTime;
+        Node.LocalScale = _baseScale * (1f + pulse * MathF.Sin(_time * pulseSpeed));
+    }
+}

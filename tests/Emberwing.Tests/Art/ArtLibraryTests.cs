@@ -1,0 +1,169 @@
+using System.Numerics;
+using Emberwing.Engine.Rendering;
+using Emberwing.Game.Art;
+
+namespace Emberwing.Tests.Art;
+
+/// <summary>The game's atlas, painted once for all the tests below.</summary>
+public sealed class PaintedAtlas
+{
+    public Atlas Atlas { get; } = ArtLibrary.Build();
+
+    /// <summary>Alpha-weighted mean colour (0..255) and painted area (pixels) of a sprite.</summary>
+    public (Vector3 Mean, float Area) Measure(string name)
+    {
+        var s = Atlas.Get(name)!;
+        var sum = Vector3.Zero;
+        var area = 0f;
+        for (var y = s.Source.Y; y < s.Source.Y + s.Source.H; y++)
+        {
+            for (var x = s.Source.X; x < s.Source.X + s.Source.W; x++)
+            {
+                var i = (y * Atlas.Width + x) * 4;
+                var a = Atlas.Pixels[i + 3] / 255f;
+                sum += new Vector3(Atlas.Pixels[i], Atlas.Pixels[i + 1], Atlas.Pixels[i + 2]) * a;
+                area += a;
+            }
+        }
+        return (sum / MathF.Max(area, 1), area);
+    }
+
+    /// <summary>Width in pixels of the columns that hold any clearly painted pixel.</summary>
+    public int PaintedWidth(string name)
+    {
+        var s = Atlas.Get(name)!;
+        int lo = int.MaxValue, hi = -1;
+        for (var y = s.Source.Y; y < s.Source.Y + s.Source.H; y++)
+            for (var x = s.Source.X; x < s.Source.X + s.Source.W; x++)
+                if (Atlas.Pixels[(y * Atlas.Width + x) * 4 + 3] > 64)
+                {
+                    lo = Math.Min(lo, x);
+                    hi = Math.Max(hi, x);
+                }
+        return hi < 0 ? 0 : hi - lo + 1;
+    }
+}
+
+public class ArtLibraryTests : IClassFixture<PaintedAtlas>
+{
+    private readonly PaintedAtlas _art;
+
+    public ArtLibraryTests(PaintedAtlas art) => _art = art;
+
+    [Fact]
+    public void Every_listed_name_is_painted_once_and_nothing_else()
+    {
+        Assert.Equal(SpriteNames.All.Count, SpriteNames.All.Distinct().Count());
+        var missing = SpriteNames.All.Where(n => _art.Atlas.Get(n) == null).ToList();
+        Assert.Empty(missing);
+        Assert.Equal(SpriteNames.All.OrderBy(n => n, StringComparer.Ordinal), _art.Atlas.Sprites.Keys.OrderBy(n => n, StringComparer.Ordinal));
+        foreach (var s in _art.Atlas.Sprites.Values) Assert.True(_art.Measure(s.Name).Area > 0, $"{s.Name} is empty");
+    }
+
+    [Fact]
+    public void Sprites_lie_apart_in_the_atlas()
+    {
+        AtlasBuilderTests.AssertPackedApart(_art.Atlas);
+        Assert.True(_art.Atlas.Width <= 4096 && _art.Atlas.Height <= 4096);
+    }
+
+    [Fact]
+    public void Name_helpers_stay_within_what_is_painted()
+    {
+        Assert.Equal("Dragon7_2", SpriteNames.Dragon(7, 2));
+        Assert.Equal(SpriteNames.Dragon(1, 0), SpriteNames.Dragon(0, 4));
+        Assert.Equal(SpriteNames.Dragon(34, 3), SpriteNames.Dragon(99, -1));
+        Assert.Equal(SpriteNames.Enemy(1, 1), SpriteNames.Enemy(9, 3));
+        Assert.Equal(SpriteNames.Boss(5), SpriteNames.Boss(0));
+        Assert.Equal(SpriteNames.Bullet(12), SpriteNames.Bullet(24));
+        Assert.Equal(SpriteNames.FxHatch(0), SpriteNames.FxHatch(6));
+        Assert.Equal([0, 1, 1, 2, 2, 3, 3], new[] { 10, 11, 18, 19, 26, 27, 34 }.Select(SpriteNames.GradeOfKind));
+        Assert.Null(SpriteNames.GradeBadge(0));
+        Assert.Equal(SpriteNames.AuraSSS, SpriteNames.Aura(3));
+    }
+
+    [Fact]
+    public void Consecutive_dragon_kinds_look_clearly_different()
+    {
+        for (var k = 1; k < SpriteNames.DragonKinds; k++)
+        {
+            var (meanA, areaA) = _art.Measure(SpriteNames.Dragon(k, 0));
+            var (meanB, areaB) = _art.Measure(SpriteNames.Dragon(k + 1, 0));
+            var colour = Vector3.Distance(meanA, meanB);
+            var size = MathF.Abs(areaA - areaB) / MathF.Max(areaA, areaB);
+            Assert.True(colour >= 20 || size >= 0.1f, $"kinds {k} and {k + 1}: colour apart by {colour:F1}, area by {size:P0}");
+        }
+    }
+
+    [Fact]
+    public void Ordinary_dragons_grow_with_level_and_a_baby_is_about_0_8_units_wide()
+    {
+        var last = 0f;
+        for (var k = 1; k <= SpriteNames.IdleLevels; k++)
+        {
+            var area = _art.Measure(SpriteNames.Dragon(k, 0)).Area;
+            Assert.True(area > last, $"level {k} is not bigger than level {k - 1}");
+            last = area;
+        }
+        var widest = Enumerable.Range(0, SpriteNames.DragonFrames).Max(f => _art.PaintedWidth(SpriteNames.Dragon(1, f)));
+        Assert.InRange(widest / ArtLibrary.DragonPixelsPerUnit, 0.7f, 0.95f);
+    }
+
+    [Fact]
+    public void Dragon_frames_beat_the_wings_around_a_fixed_centre()
+    {
+        foreach (var kind in new[] { 1, 10, 20, 34 })
+        {
+            var sprites = Enumerable.Range(0, SpriteNames.DragonFrames).Select(f => _art.Atlas.Get(SpriteNames.Dragon(kind, f))!).ToList();
+            Assert.All(sprites, s => Assert.Equal(sprites[0].PixelSize, s.PixelSize));
+            Assert.All(sprites, s => Assert.Equal(new Vector2(0.5f, 0.5f), s.Pivot));
+            var up = _art.Measure(sprites[0].Name);
+            var differing = 0;
+            var a = sprites[0].Source;
+            var b = sprites[2].Source;
+            for (var y = 0; y < a.H; y++)
+                for (var x = 0; x < a.W; x++)
+                    if (Math.Abs(_art.Atlas.Pixels[((a.Y + y) * _art.Atlas.Width + a.X + x) * 4 + 3] - _art.Atlas.Pixels[((b.Y + y) * _art.Atlas.Width + b.X + x) * 4 + 3]) > 128)
+                        differing++;
+            Assert.True(differing > up.Area * 0.05f, $"kind {kind}: wings up and down differ in only {differing} pixels");
+        }
+    }
+
+    [Fact]
+    public void Special_grades_glow_in_their_grade_colour()
+    {
+        // Count clearly transparent-but-tinted halo pixels around an ordinary and a special dragon.
+        static int Halo(PaintedAtlas art, string name)
+        {
+            var s = art.Atlas.Get(name)!;
+            var n = 0;
+            for (var y = s.Source.Y; y < s.Source.Y + s.Source.H; y++)
+                for (var x = s.Source.X; x < s.Source.X + s.Source.W; x++)
+                {
+                    var alpha = art.Atlas.Pixels[(y * art.Atlas.Width + x) * 4 + 3];
+                    if (alpha is > 8 and < 160) n++;
+                }
+            return n;
+        }
+        var idle = Halo(_art, SpriteNames.Dragon(10, 0));
+        foreach (var kind in new[] { 11, 19, 27 }) Assert.True(Halo(_art, SpriteNames.Dragon(kind, 0)) > idle * 3, $"kind {kind} has no aura");
+    }
+
+    [Fact]
+    public void Nine_slice_pieces_have_borders_and_fixed_conventions_hold()
+    {
+        foreach (var name in new[] { SpriteNames.UiPanel, SpriteNames.UiButtonGreen, SpriteNames.UiBarFill, SpriteNames.UiFrame, SpriteNames.HpBarFill })
+        {
+            var s = _art.Atlas.Get(name)!;
+            Assert.False(s.Border.IsZero, name);
+        }
+        var white = _art.Atlas.Get(SpriteNames.UiWhite)!;
+        var c = (white.Source.Y * _art.Atlas.Width + white.Source.X) * 4;
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, _art.Atlas.Pixels[c..(c + 4)]);
+        Assert.Equal(new Vector2(0.5f, 0.5f), white.Pivot);
+        Assert.Equal(ArtLibrary.DragonPixelsPerUnit, _art.Atlas.Get(SpriteNames.Dragon(5, 1))!.PixelsPerUnit);
+        // The battle backdrop covers the whole view (7.2 x 12.8 world units).
+        var sky = _art.Atlas.Get(SpriteNames.BgSky)!;
+        Assert.True(sky.WorldSize.X >= 7.2f && sky.WorldSize.Y >= 12.8f, $"sky is {sky.WorldSize}");
+    }
+}
