@@ -1,6 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
@@ -21,6 +22,8 @@ public static class GameEntry
 
     public static void Register()
     {
+        // The sounds are made in the background while the rest of the game starts.
+        ClipBank.Prepare();
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
         ScreenTemplates.Register();
@@ -45,6 +48,8 @@ public static class GameEntry
         managers.AddComponent<AddDiamondTween>();
 
         ParkScene.Build();
+
+        AudioManager.Create();
 
         var tips = new Node("TipRoot");
         tips.AddComponent<ModTip>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Common;
 
@@ -42,8 +43,7 @@ public static class SettingDialogTemplate
         UiKit.Icon(row.Node, "Icon", icon, 80, new Vector2(-290, 0));
         UiKit.Localized(row.Node, "Label", key, UiKit.BodySize + 4, new Vector2(-60, 0), new Vector2(340, 90), align: Alignment.MiddleLeft);
         var toggle = UIBuild.Group(row.Node, "Toggle", new Vector2(180, 90), new Vector2(250, 0));
-        toggle.Node.AddComponent<Button>();
-        var sw = toggle.Node.AddComponent<AudioSwitch>();
+        var sw = toggle.Node.AddComponent<MusicButton>();
         sw.type = type;
         sw.activeObj = UiKit.Img(toggle.Node, "On", Skin.ToggleOn, new Vector2(170, 85)).Node;
         sw.unActiveObj = UiKit.Img(toggle.Node, "Off", Skin.ToggleOff, new Vector2(170, 85)).Node;
