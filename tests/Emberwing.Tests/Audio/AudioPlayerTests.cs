@@ -43,12 +43,12 @@ public sealed class AudioPlayerTests
     {
         using var host = GameHost.Start();
         var player = MakePlayer(host, loop: true);
-        player.Play(ClipNames.MainMusic);
-        Assert.Single(host.Voices(ClipNames.MainMusic));
+        player.Play(ClipNames.GetItem);
+        Assert.Single(host.Voices(ClipNames.GetItem));
         player.Volume = 0f;
-        Assert.Empty(host.Voices(ClipNames.MainMusic));
-        player.Play(ClipNames.SpeedX2Music);
-        Assert.Empty(host.Voices(ClipNames.SpeedX2Music));
+        Assert.Empty(host.Voices(ClipNames.GetItem));
+        player.Play(ClipNames.Win);
+        Assert.Empty(host.Voices(ClipNames.Win));
     }
 
     [Fact]
@@ -56,10 +56,10 @@ public sealed class AudioPlayerTests
     {
         using var host = GameHost.Start();
         var looping = MakePlayer(host, loop: true);
-        looping.Play(ClipNames.MainMusic);
-        looping.Play(ClipNames.SpeedX2Music);
-        Assert.Empty(host.Voices(ClipNames.MainMusic));
-        Assert.True(Assert.Single(host.Voices(ClipNames.SpeedX2Music)).Loop);
+        looping.Play(ClipNames.GetItem);
+        looping.Play(ClipNames.Win);
+        Assert.Empty(host.Voices(ClipNames.GetItem));
+        Assert.True(Assert.Single(host.Voices(ClipNames.Win)).Loop);
 
         var once = MakePlayer(host, loop: false, key: "Other");
         once.Play(ClipNames.Merge);

@@ -37,21 +37,22 @@ public static class ClipMeasure
     }
 
     /// <summary>
-    /// How the jump from the last sample back to the first compares with the largest step between neighbouring
-    /// samples within <paramref name="window"/> samples of the seam on either side (1 or less: no worse than
-    /// the sound itself moves there).
+    /// How the jump from the last sample back to the first compares with the typical (root-mean-square) step
+    /// between neighbouring samples within <paramref name="window"/> samples of the seam on either side. A loop
+    /// that carries on smoothly scores about 1; one cut off mid-sound scores many times that.
     /// </summary>
     public static double SeamRatio(short[] s, int window = 441)
     {
         int n = s.Length;
         double seam = Math.Abs(s[0] - s[n - 1]);
-        double local = 1;
+        double sum = 0;
         for (int i = 1; i < window; i++)
         {
-            local = Math.Max(local, Math.Abs(s[i] - s[i - 1]));
-            local = Math.Max(local, Math.Abs(s[n - i] - s[n - i - 1]));
+            double a = s[i] - s[i - 1], b = s[n - i] - s[n - i - 1];
+            sum += a * a + b * b;
         }
-        return seam / local;
+        double typical = Math.Sqrt(sum / (2 * (window - 1)));
+        return seam / Math.Max(typical, 1);
     }
 
     /// <summary>Share of the energy above <paramref name="hertz"/>, from up to 48 spectra spread over the clip.</summary>

@@ -70,8 +70,8 @@ public class ClipQualityTests
     {
         var s = Clip(name);
         double ratio = ClipMeasure.SeamRatio(s);
-        _output.WriteLine($"{name}: seam jump {ratio:0.00} of the largest step nearby");
-        Assert.InRange(ratio, 0, 1);
+        _output.WriteLine($"{name}: seam jump {ratio:0.00} times the typical step nearby");
+        Assert.InRange(ratio, 0, 3);
         // Sound right across the seam, not a fade to silence and back.
         Assert.InRange(ClipMeasure.Rms(s.AsSpan(s.Length - 2205)), 0.005, 1);
         Assert.InRange(ClipMeasure.Rms(s.AsSpan(0, 2205)), 0.005, 1);
@@ -82,8 +82,8 @@ public class ClipQualityTests
     {
         short[] Sine(int samples, double hertz) =>
             Enumerable.Range(0, samples).Select(i => (short)(16000 * Math.Sin(2 * Math.PI * hertz * i / ClipMeasure.Rate))).ToArray();
-        Assert.InRange(ClipMeasure.SeamRatio(Sine(44100, 441)), 0, 1); // whole cycles
-        Assert.True(ClipMeasure.SeamRatio(Sine(44100 + 25, 441)) > 5);
+        Assert.InRange(ClipMeasure.SeamRatio(Sine(44100, 441)), 0, 1.5); // whole cycles
+        Assert.True(ClipMeasure.SeamRatio(Sine(44100 + 25, 441)) > 10);
     }
 
     [Theory]

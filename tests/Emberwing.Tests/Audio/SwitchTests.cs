@@ -48,12 +48,12 @@ public sealed class SwitchTests
         }
         else Assert.True(Sound.Ins.IsMuted());
         var stat = Assert.Single(Sent(), e => e.Name == statName);
-        Assert.Equal(false, stat.Params![MusicButton.StateParam]);
+        Assert.Equal("False", stat.Params![MusicButton.StateParam]);
 
         button.Click();
         Assert.True(button.IsOn);
         Assert.True(type == MusicType.Music ? Music.Ins.IsEnabled() : Sound.Ins.IsEnabled());
-        Assert.Equal(true, Sent().Last(e => e.Name == statName).Params![MusicButton.StateParam]);
+        Assert.Equal("True", Sent().Last(e => e.Name == statName).Params![MusicButton.StateParam]);
     }
 
     [Fact]
