@@ -5,6 +5,7 @@ using Emberwing.Game.Audio;
 using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Screens.Templates;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
@@ -47,6 +48,7 @@ public static class GameEntry
         managers.AddComponent<NativeBackPress>();
         managers.AddComponent<AddDiamondTween>();
 
+        HomeBackdrop.Build();
         ParkScene.Build();
 
         AudioManager.Create();
