@@ -1,9 +1,11 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Screens.Templates;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
@@ -21,6 +23,8 @@ public static class GameEntry
 
     public static void Register()
     {
+        // The sounds are made in the background while the rest of the game starts.
+        ClipBank.Prepare();
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
         ScreenTemplates.Register();
@@ -44,7 +48,10 @@ public static class GameEntry
         managers.AddComponent<NativeBackPress>();
         managers.AddComponent<AddDiamondTween>();
 
+        HomeBackdrop.Build();
         ParkScene.Build();
+
+        AudioManager.Create();
 
         var tips = new Node("TipRoot");
         tips.AddComponent<ModTip>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Shell;
@@ -23,14 +24,11 @@ public sealed class HomeController : Singleton<HomeController>
 
     static HomeController()
     {
-        ProcessState.Register(static () => { FiveRateBuffStarted = null; ApplyAudioSettings = null; });
+        ProcessState.Register(static () => FiveRateBuffStarted = null);
     }
 
     /// <summary>Starts the five-times earnings indicator with the seconds left (the ad buffs plug in here).</summary>
     public static Action<int>? FiveRateBuffStarted { get; set; }
-
-    /// <summary>Applies the saved music and sound switches (the audio plugs in here).</summary>
-    public static Action? ApplyAudioSettings { get; set; }
 
     /// <summary>True when a dialog stands over the main menu: the top page holds more than the menu, or a page covers it.</summary>
     public static bool IsDialogShowed
@@ -93,7 +91,8 @@ public sealed class HomeController : Singleton<HomeController>
     {
         CheckRedPoint();
         CheckTaskRedPoint();
-        ApplyAudioSettings?.Invoke();
+        // Sound effects apply their switch when they start; the music is told again now the home screen stands.
+        if (Music.Exists) Music.Ins.UpdateSetting();
         long left = GameData.LastFlyerTime - TimeUtil.Timestamp;
         SetFiveRateBuff((int)Math.Clamp(left, int.MinValue, int.MaxValue));
         CheckPackBtnRedPoint();

@@ -19,7 +19,7 @@ public static class MainBaseDialogTemplate
 {
     public const float ButtonSize = 112f;
     public const float EdgeX = 474f;
-    public const float BottomY = -850f;
+    public const float BottomY = -826f;
     private static readonly float[] ColumnY = { 60f, -100f, -260f, -420f, -580f };
     private static readonly float[] BottomLeftX = { -430f, -290f };
     private static readonly float[] BottomRightX = { 290f };
@@ -74,7 +74,7 @@ public static class MainBaseDialogTemplate
         var strip = UIBuild.Group(root, "SimpleMap", new Vector2(gap * entries, 90), new Vector2(0, 735));
         var map = strip.Node.AddComponent<SimpleMap>();
         float x0 = -gap * (entries - 1) * 0.5f;
-        var line = UiKit.Img(strip.Node, "Line", Skin.White, new Vector2(gap * (entries - 1), 8), Vector2.Zero, new Color(255, 255, 255, 110));
+        var line = UiKit.Img(strip.Node, "Line", Skin.White, new Vector2(gap * (entries - 2), 8), new Vector2(gap * 0.5f, 0), new Color(255, 255, 255, 110));
         line.RaycastTarget = false;
         map.leftLine = UiKit.Img(strip.Node, "LeftLine", Skin.White, new Vector2(gap, 8), new Vector2(x0 + gap * 0.5f, 0), new Color(255, 255, 255, 110)).Node;
         map.leftLine.GetComponent<Image>()!.RaycastTarget = false;

@@ -30,7 +30,7 @@ public static class PlayerInfoDialogTemplate
         UiKit.Localized(r, "Heading", LString.PlayerInfoDialog_Text2, UiKit.BodySize + 4, new Vector2(0, 170), new Vector2(640, 70));
         dialog.rewardRankText = UiKit.Label(r, "RewardRank", "", UiKit.BodySize - 4, new Vector2(0, 100), new Vector2(640, 60), Skin.InkSoft);
         UiKit.Icon(r, "RubyIcon", Skin.IconRuby, 110, new Vector2(-70, 0));
-        dialog.rewardText = UiKit.Label(r, "RewardValue", "x10", UiKit.TitleSize, new Vector2(70, 0), new Vector2(200, 90), Skin.Ink, Alignment.MiddleLeft);
+        dialog.rewardText = UiKit.Label(r, "RewardValue", "x10", UiKit.TitleSize, new Vector2(100, 0), new Vector2(200, 90), Skin.Ink, Alignment.MiddleLeft);
         var effect = UiKit.Icon(r, "ClaimEffect", Skin.Circle, 220, new Vector2(-70, 0));
         effect.Color = Skin.Gold.WithAlpha(0.8f);
         effect.Node.AddComponent<BurstEffect>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Common;
 
@@ -21,14 +22,14 @@ public static class SettingDialogTemplate
     {
         var root = UiKit.Screen(parent, "SettingDialog");
         var dialog = root.AddComponent<SettingDialog>();
-        var panel = UiKit.DialogPanel(root, new Vector2(880, 1080), LocalizedUtil.t(LString.SettingDialog_Title));
+        var panel = UiKit.DialogPanel(root, new Vector2(880, 960), LocalizedUtil.t(LString.SettingDialog_Title));
         var p = panel.Node;
-        Switch(p, "Music", Skin.IconMusic, LString.SettingDialog_Music, MusicType.Music, 300);
-        Switch(p, "Sound", Skin.IconSound, LString.SettingDialog_Sound, MusicType.Sound, 150);
+        Switch(p, "Music", Skin.IconMusic, LString.SettingDialog_Music, MusicType.Music, 270);
+        Switch(p, "Sound", Skin.IconSound, LString.SettingDialog_Sound, MusicType.Sound, 125);
 
-        var divider = UiKit.Img(p, "Divider", Skin.White, new Vector2(720, 4), new Vector2(0, 45), new Color(214, 160, 92, 160));
+        var divider = UiKit.Img(p, "Divider", Skin.White, new Vector2(720, 4), new Vector2(0, 25), new Color(214, 160, 92, 160));
         divider.RaycastTarget = false;
-        var list = UIBuild.Group(p, "Languages", new Vector2(720, 420), new Vector2(0, -215)).Node;
+        var list = UIBuild.Group(p, "Languages", new Vector2(720, 420), new Vector2(0, -230)).Node;
         for (int i = 0; i < Languages.Length; i++)
             dialog.languages.Add(Language(list, Languages[i], new Vector2(0, 135 - i * 135)));
         UiKit.PopIn(root, panel);
@@ -42,8 +43,7 @@ public static class SettingDialogTemplate
         UiKit.Icon(row.Node, "Icon", icon, 80, new Vector2(-290, 0));
         UiKit.Localized(row.Node, "Label", key, UiKit.BodySize + 4, new Vector2(-60, 0), new Vector2(340, 90), align: Alignment.MiddleLeft);
         var toggle = UIBuild.Group(row.Node, "Toggle", new Vector2(180, 90), new Vector2(250, 0));
-        toggle.Node.AddComponent<Button>();
-        var sw = toggle.Node.AddComponent<AudioSwitch>();
+        var sw = toggle.Node.AddComponent<MusicButton>();
         sw.type = type;
         sw.activeObj = UiKit.Img(toggle.Node, "On", Skin.ToggleOn, new Vector2(170, 85)).Node;
         sw.unActiveObj = UiKit.Img(toggle.Node, "Off", Skin.ToggleOff, new Vector2(170, 85)).Node;

@@ -1,47 +1,48 @@
 using Emberwing.Engine;
+using Emberwing.Game.Art;
 
 namespace Emberwing.Game.Screens.Templates;
 
 /// <summary>The sprites and colours the screens are built from: one place to keep the look consistent.</summary>
 public static class Skin
 {
-    // Atlas names painted by the art library.
-    public const string White = "UI_White";
-    public const string Panel = "UI_Panel";
-    public const string PanelDark = "UI_PanelDark";
-    public const string Frame = "UI_Frame";
-    public const string ButtonGreen = "UI_Button_Green";
-    public const string ButtonBlue = "UI_Button_Blue";
-    public const string ButtonOrange = "UI_Button_Orange";
-    public const string ButtonRed = "UI_Button_Red";
-    public const string ButtonGray = "UI_Button_Gray";
-    public const string BarBg = "UI_Bar_Bg";
-    public const string BarFill = "UI_Bar_Fill";
-    public const string Circle = "UI_Circle";
-    public const string ToggleOn = "UI_Toggle_On";
-    public const string ToggleOff = "UI_Toggle_Off";
-    public const string TopBar = "UI_TopBar";
-    public const string Shadow = "UI_Shadow";
-    public const string RedPoint = "RedPoint";
+    // Sprites of the painted atlas.
+    public const string White = SpriteNames.UiWhite;
+    public const string Panel = SpriteNames.UiPanel;
+    public const string PanelDark = SpriteNames.UiPanelDark;
+    public const string Frame = SpriteNames.UiFrame;
+    public const string ButtonGreen = SpriteNames.UiButtonGreen;
+    public const string ButtonBlue = SpriteNames.UiButtonBlue;
+    public const string ButtonOrange = SpriteNames.UiButtonOrange;
+    public const string ButtonRed = SpriteNames.UiButtonRed;
+    public const string ButtonGray = SpriteNames.UiButtonGray;
+    public const string BarBg = SpriteNames.UiBarBg;
+    public const string BarFill = SpriteNames.UiBarFill;
+    public const string Circle = SpriteNames.UiCircle;
+    public const string ToggleOn = SpriteNames.UiToggleOn;
+    public const string ToggleOff = SpriteNames.UiToggleOff;
+    public const string TopBar = SpriteNames.UiTopBar;
+    public const string Shadow = SpriteNames.UiShadow;
+    public const string RedPoint = SpriteNames.RedPoint;
 
-    public const string IconCoin = "Icon_Coin";
-    public const string IconRuby = "Icon_Ruby";
-    public const string IconStone = "Icon_Stone";
-    public const string IconSettings = "Icon_Settings";
-    public const string IconMusic = "Icon_Music";
-    public const string IconSound = "Icon_Sound";
-    public const string IconClose = "Icon_Close";
-    public const string IconCheck = "Icon_Check";
-    public const string IconPlus = "Icon_Plus";
-    public const string IconShop = "Icon_Shop";
-    public const string IconRank = "Icon_Rank";
-    public const string IconPlayer = "Icon_Player";
-    public const string IconMenu = "Icon_Menu";
-    public const string IconInfo = "Icon_Info";
-    public const string IconVideo = "Icon_Video";
-    public const string IconArrow = "Icon_Arrow";
-    public const string IconBack = "Icon_Back";
-    public const string IconGift = "Icon_Gift";
+    public const string IconCoin = SpriteNames.IconCoin;
+    public const string IconRuby = SpriteNames.IconRuby;
+    public const string IconStone = SpriteNames.IconStone;
+    public const string IconSettings = SpriteNames.IconSettings;
+    public const string IconMusic = SpriteNames.IconMusic;
+    public const string IconSound = SpriteNames.IconSound;
+    public const string IconClose = SpriteNames.IconClose;
+    public const string IconCheck = SpriteNames.IconCheck;
+    public const string IconPlus = SpriteNames.IconPlus;
+    public const string IconShop = SpriteNames.IconShop;
+    public const string IconRank = SpriteNames.IconRank;
+    public const string IconPlayer = SpriteNames.IconPlayer;
+    public const string IconMenu = SpriteNames.IconMenu;
+    public const string IconInfo = SpriteNames.IconInfo;
+    public const string IconVideo = SpriteNames.IconVideo;
+    public const string IconArrow = SpriteNames.IconArrow;
+    public const string IconBack = SpriteNames.IconBack;
+    public const string IconGift = SpriteNames.IconGift;
 
     // Colours: warm cream panels with ink text, deep blue bars with white text.
     public static readonly Color Ink = new(58, 42, 70);

@@ -58,7 +58,7 @@ public static class UiKit
         Label(parent, name, LocalizedUtil.t(key), size, pos, box, color, align, outline);
 
     /// <summary>A rounded button with a white outlined label (or none).</summary>
-    public static Button Button(Node parent, string name, string sprite, Vector2 size, Vector2 pos, string? text = null, float fontSize = BodySize)
+    public static Button Button(Node parent, string name, string sprite, Vector2 size, Vector2 pos, string? text = null, float fontSize = BodySize + 6)
     {
         var img = Img(parent, name, sprite, size, pos);
         var b = img.Node.AddComponent<Button>();

@@ -81,7 +81,7 @@ public sealed class AddDiamondTween : Singleton<AddDiamondTween>
     {
         var node = new Node("Diamond");
         var sr = node.AddComponent<SpriteRenderer>();
-        sr.SpriteName = "Icon_Ruby";
+        sr.SpriteName = Art.SpriteNames.IconRuby;
         sr.SortingLayer = SortingLayers.UpUI;
         sr.Size = new Vector2(0.45f, 0.45f);
         return node;

@@ -112,7 +112,7 @@ public sealed class CurrencyCoin : Component
         if (node != null) return node;
         node = new Node("MainCoin");
         var sr = node.AddComponent<SpriteRenderer>();
-        sr.SpriteName = "Icon_Coin";
+        sr.SpriteName = Art.SpriteNames.IconCoin;
         sr.SortingLayer = SortingLayers.UpUI;
         sr.Size = new Vector2(0.4f, 0.4f);
         return node;
