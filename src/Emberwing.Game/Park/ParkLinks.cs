@@ -1,4 +1,9 @@
 using Emberwing.Engine;
+using Emberwing.Game.Audio;
+using Emberwing.Game.Platform.Ads;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game.Park;
 
@@ -12,9 +17,10 @@ public enum ParkTask
 }
 
 /// <summary>
-/// Where the park meets features that live elsewhere (currencies, daily tasks, tutorial, tips, ads,
-/// speed-up, the flyer dialog, sounds). Each owner plugs its call in when it starts; until then the park
-/// runs on the defaults here, which change nothing and log what would have happened.
+/// Where the park meets features that live elsewhere. Currencies, tips, dialogs, ads and sounds go to their
+/// owners; the daily tasks, the tutorial, the speed-up and the flyer dialog are not in the game yet, so their
+/// links change nothing (a feature that arrives sets its own). Tests swap any link for a recorder; every
+/// game starts on these defaults again.
 /// </summary>
 public static class ParkLinks
 {
@@ -40,7 +46,7 @@ public static class ParkLinks
     public static Action<string> ShowTip { get; set; } = null!;
     /// <summary>Plays a rewarded video; the action runs only when it was watched to the end.</summary>
     public static Action<Action> ShowVideo { get; set; } = null!;
-    /// <summary>Counts an interstitial request for a placement.</summary>
+    /// <summary>Offers an interstitial for a placement (counted against the server's pacing).</summary>
     public static Action<string> ShowInter { get; set; } = null!;
     /// <summary>A speed-up is running.</summary>
     public static Func<bool> IsSpeedUp { get; set; } = null!;
@@ -50,25 +56,30 @@ public static class ParkLinks
     public static Func<bool> IsDialogShowed { get; set; } = null!;
     /// <summary>The tutorial's S-dragon has landed in the park.</summary>
     public static Action<Yard.Dragon> GuideSDragonDone { get; set; } = null!;
-    /// <summary>Plays a sound effect by name.</summary>
-    public static Action<string> PlaySound { get; set; } = null!;
+    /// <summary>Plays an event sound effect at full volume.</summary>
+    public static Action<Sound.Others> PlaySound { get; set; } = null!;
 
     private static void SetDefaults()
     {
-        Rubies = static () => 0;
-        Stones = static () => 0;
-        ChangeRuby = static n => Log.Info($"Rubies {n:+#;-#;0} (no currency owner yet)");
-        ChangeStone = static n => Log.Info($"Stones {n:+#;-#;0} (no currency owner yet)");
+        Rubies = static () => CurrencyController.GetRuby();
+        Stones = static () => CurrencyController.GetStone();
+        ChangeRuby = CurrencyController.ChangeRuby;
+        ChangeStone = CurrencyController.ChangeStone;
+        ShowTip = CommonTip.Show;
+        ShowVideo = static done => AdFlow.ShowVideo(done);
+        ShowInter = static placement => AdFlow.ShowInter(placement);
+        IsDialogShowed = static () => HomeController.IsDialogShowed;
+        PlaySound = static sound =>
+        {
+            if (Sound.Exists) Sound.Ins.Play(sound, 1f);
+        };
+
+        // No owner yet: these change nothing.
         AddTask = static (_, _) => { };
         GuideStep1Click = static () => { };
         GuideStep2Click = static () => { };
-        ShowTip = static text => Log.Info("Tip: " + text);
-        ShowVideo = static _ => Log.Info("No rewarded video available");
-        ShowInter = static _ => { };
         IsSpeedUp = static () => false;
         ShowFlyerDialog = static () => Log.Info("Flyer dialog not available");
-        PlaySound = static _ => { };
-        IsDialogShowed = static () => ParkDialogs.IsShowing();
         GuideSDragonDone = static _ => { };
     }
 }

@@ -8,20 +8,44 @@ namespace Emberwing.Game.Park;
 
 /// <summary>
 /// A debug view for screenshots and play-testing: a park with a dragon of every idle level and S-dragons of
-/// each grade in battle, optionally with the new-S-dragon dialog open. The host sets <see cref="Mode"/>
-/// (for example from a command-line switch) before the scene loads; nothing is saved from it.
+/// each grade in battle, optionally with the new-S-dragon dialog open. It is switched on by the setting
+/// "Debug:Showcase" (EMBERWING__DEBUG__SHOWCASE=park) or by <see cref="Mode"/>, read as the park starts;
+/// nothing is saved from it.
 /// </summary>
 public static class ParkShowcase
 {
+    public const string SettingKey = "Debug:Showcase";
     public const string Park = "park";
+    /// <summary>The park with the new-S-dragon dialog over it, as the server's "MergeCrit" draws it.</summary>
     public const string SDragonDialog = "sdragon";
+    /// <summary>The same dialog offering the SS-dragon for a video.</summary>
+    public const string SSDragonDialog = "ssdragon";
 
-    /// <summary>"park", "sdragon" or null (off).</summary>
+    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog };
+
+    static ParkShowcase()
+    {
+        ProcessState.Register(static () => Mode = null);
+    }
+
+    /// <summary>"park", "sdragon", "ssdragon", or null to follow the setting.</summary>
     public static string? Mode { get; set; }
+
+    /// <summary>The mode in force: <see cref="Mode"/>, else the setting; an unknown value is logged and means off.</summary>
+    public static string? Current()
+    {
+        var mode = (Mode ?? AppSettings.Get(SettingKey, "")).Trim().ToLowerInvariant();
+        if (mode.Length == 0) return null;
+        if (Array.IndexOf(Modes, mode) >= 0) return mode;
+        Log.Error($"{SettingKey}: '{mode}' is not one of {string.Join(", ", Modes)}; the park starts as saved.");
+        return null;
+    }
 
     internal static void Apply(DragonParkManage park)
     {
-        if (Mode == null) return;
+        var mode = Current();
+        if (mode == null) return;
+        Log.Info($"{SettingKey}: {mode}");
         for (int level = 1; level <= 10; level++)
         {
             float x = -1.8f + 0.9f * ((level - 1) % 5);
@@ -39,7 +63,12 @@ public static class ParkShowcase
             park.GenerateSDragon(info, false);
         }
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
-        if (Mode == SDragonDialog) GetSDragon.Show(static (_, _) => { });
+        if (mode != Park)
+        {
+            GetSDragon.ForceCrit = mode == SSDragonDialog ? true : null;
+            GetSDragon.Show(static (_, _) => { });
+            GetSDragon.ForceCrit = null;
+        }
         // A showcase must not overwrite the player's park.
         Shell.GameData.SavePark = null;
     }

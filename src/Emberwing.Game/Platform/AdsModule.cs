@@ -26,6 +26,7 @@ public class AdsModule : BaseModule
 
     public virtual void Init(Action cb)
     {
+        OrrinAdDialog.Register();
         InstallDesktopPresenters();
         cb();
         Native?.InitAds();

@@ -1,5 +1,5 @@
 using Emberwing.Engine.UI;
-using Emberwing.Game.Art;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Shell;
 
@@ -15,22 +15,16 @@ public sealed class GetDragon : ParkDialog
 
     public int ShownLevel { get; private set; }
 
-    public static void Show(int level) =>
-        ParkDialogs.Overlay(new[] { ParkDialogPaths.AlphaBGBack, Path }, new object[] { level });
+    public static void Show(int level) => Open(Path, level);
 
     public override void OnUIShow(object[] args)
     {
         int level = args.Length > 0 && args[0] is int l ? l : 1;
         ShownLevel = level;
         if (GameData.Exists) GameData.Ins.IdleDragonLevel = level;
-        ParkLinks.PlaySound("MergeNew");
+        ParkLinks.PlaySound(Sound.Others.MergeNew);
         if (nameText != null) nameText.Value = Dragon.GetDragonName(level);
-        if (dragon != null)
-        {
-            dragon.SpriteName = SpriteNames.Dragon(level, 0);
-        }
+        ShowPicture(dragon, level);
         if (GameData.Exists) GameData.Ins.SaveGame();
     }
-
-    public void CloseClick() => ParkDialogs.Back(true);
 }

@@ -38,8 +38,15 @@ public sealed class GetSDragon : ParkDialog
     public int DrawnSS => _ssDragon;
     public bool IsCrit => _ssDragon > 0;
 
-    public static void Show(Action<SDragonInfo?, bool> onDone) =>
-        ParkDialogs.Overlay(new[] { ParkDialogPaths.AlphaBGBack, Path }, new object[] { onDone });
+    /// <summary>Debug views only: true always offers the SS-dragon, false never; null asks the server's "MergeCrit".</summary>
+    internal static bool? ForceCrit;
+
+    static GetSDragon()
+    {
+        ProcessState.Register(static () => ForceCrit = null);
+    }
+
+    public static void Show(Action<SDragonInfo?, bool> onDone) => Open(Path, onDone);
 
     public override void OnUIShow(object[] args)
     {
@@ -47,6 +54,7 @@ public sealed class GetSDragon : ParkDialog
         _isAd = _granted = false;
         int mergeCrit = Client.Ins.IsAlive() ? Client.Ins.Config.ServerConfig["MergeCrit"].OptInt(30) : 30;
         bool crit = GameRandom.Range(0, 100) < mergeCrit;
+        if (ForceCrit is { } forced) crit = forced;
         critObj?.SetActive(crit);
         nowCritObj?.SetActive(!crit);
 
@@ -68,11 +76,8 @@ public sealed class GetSDragon : ParkDialog
     private static void ShowKind(Image? picture, Text? name, Image? icon, int level)
     {
         var type = DragonDataManage.Ins.GetDragonType(level);
-        if (picture != null)
-        {
-            // The layout gives the picture its size; the sprite keeps its aspect inside it.
-            picture.SpriteName = SpriteNames.Dragon(level, 0);
-        }
+        // The layout gives the picture its size; the sprite keeps its aspect inside it.
+        ShowPicture(picture, level);
         if (name != null)
         {
             name.Value = Dragon.GetDragonName(level);
@@ -94,13 +99,11 @@ public sealed class GetSDragon : ParkDialog
             if (_granted || !this.IsAlive()) return;
             _isAd = true;
             Grant(_ssDragon);
-            ParkDialogs.Back(true);
+            CloseClick();
             StatEvent.获得飞龙.Trigger(new Dictionary<string, object> { ["SS级飞龙获得数量"] = 1 });
             StatEvent.获得飞龙.Trigger(new Dictionary<string, object> { ["SS级飞龙获得途径"] = "合成暴击" });
         });
     }
-
-    public void CloseClick() => ParkDialogs.Back(true);
 
     protected internal override void OnDestroy()
     {

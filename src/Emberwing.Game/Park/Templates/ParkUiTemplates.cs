@@ -6,6 +6,7 @@ using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
+using Emberwing.Game.Screens.Framework;
 
 namespace Emberwing.Game.Park.Templates;
 
@@ -16,14 +17,11 @@ public static class ParkUiTemplates
     public const string SPoint = "Park/SPoint";
     public static readonly Color Gold = new(255, 214, 90);
     public static readonly Color Ink = new(70, 40, 20);
-    public static readonly Color Dim = new(0, 0, 0, 170);
 
     public static void Register()
     {
         Assets.RegisterTemplate(GetDragon.Path, BuildGetDragon);
         Assets.RegisterTemplate(GetSDragon.Path, BuildGetSDragon);
-        if (!Assets.HasTemplate(ParkDialogPaths.AlphaBGBack))
-            Assets.RegisterTemplate(ParkDialogPaths.AlphaBGBack, p => UIBuild.Backdrop(p!, "AlphaBGBack", Dim).Node);
         Assets.RegisterTemplate(IdlePoint, p => BuildPoint(p, "IdlePoint", SpriteNames.ParkPoint, new Color(255, 200, 80), 34));
         Assets.RegisterTemplate(SPoint, p => BuildPoint(p, "SPoint", SpriteNames.IconStar, Color.White, 44));
         Assets.RegisterTemplate(ParkTemplates.HatchEffect, p =>
@@ -56,7 +54,7 @@ public static class ParkUiTemplates
         var img = UIBuild.ImageNode(parent, name, SpriteNames.Dragon(1, 0), new Vector2(size, size), pos);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        img.Node.AddComponent<DragonAnim>();
+        img.Node.AddComponent<DragonAnim>().unscaledTime = true;
         return img;
     }
 
@@ -71,8 +69,9 @@ public static class ParkUiTemplates
         glow.Node.AddComponent<Spin>().degreesPerSecond = 20f;
         dialog.dragon = Picture(panel.Node, "Dragon", new Vector2(0, 40), 460);
         dialog.nameText = Outlined(UIBuild.Label(panel.Node, "Name", "", 56, new Vector2(0, -250)));
-        UIBuild.ButtonNode(panel.Node, "CloseBtn", SpriteNames.UiButtonGreen, new Vector2(380, 130), new Vector2(0, -370),
-            LocalizedUtil.t(LString.AwardDialog_BtnText), dialog.CloseClick, 52);
+        CloseButton(UIBuild.ButtonNode(panel.Node, "CloseBtn", SpriteNames.UiButtonGreen, new Vector2(380, 130), new Vector2(0, -370),
+            LocalizedUtil.t(LString.AwardDialog_BtnText), null, 52));
+        root.Node.AddComponent<TweenOnUIShow>().Add(panel.Node, ShowEffect.Pop);
         return root.Node;
     }
 
@@ -89,8 +88,8 @@ public static class ParkUiTemplates
         dialog.noCritDragon = Picture(single.Node, "Dragon", new Vector2(0, 60), 520);
         dialog.noCritSIcon = Badge(single.Node, new Vector2(190, 250));
         dialog.noCritName = Outlined(UIBuild.Label(single.Node, "Name", "", 58, new Vector2(0, -270)));
-        UIBuild.ButtonNode(single.Node, "CloseBtn", SpriteNames.UiButtonGreen, new Vector2(420, 130), new Vector2(0, -420),
-            LocalizedUtil.t(LString.AwardDialog_BtnText), dialog.CloseClick, 52);
+        CloseButton(UIBuild.ButtonNode(single.Node, "CloseBtn", SpriteNames.UiButtonGreen, new Vector2(420, 130), new Vector2(0, -420),
+            LocalizedUtil.t(LString.AwardDialog_BtnText), null, 52));
         dialog.nowCritObj = single.Node;
 
         // With it: the S-dragon to keep, or the SS-dragon for a video.
@@ -105,15 +104,19 @@ public static class ParkUiTemplates
         Outlined(UIBuild.Label(crit.Node, "Or", "VS", 60, new Vector2(0, 90), Gold));
         dialog.sName = Outlined(UIBuild.Label(crit.Node, "SName", "", 42, new Vector2(-220, -130)));
         dialog.ssName = Outlined(UIBuild.Label(crit.Node, "SSName", "", 42, new Vector2(220, -130)));
-        UIBuild.ButtonNode(crit.Node, "CloseBtn", SpriteNames.UiButtonBlue, new Vector2(380, 130), new Vector2(-220, -420),
-            LocalizedUtil.t(LString.GetSDragon_Keep), dialog.CloseClick, 44);
+        CloseButton(UIBuild.ButtonNode(crit.Node, "CloseBtn", SpriteNames.UiButtonBlue, new Vector2(380, 130), new Vector2(-220, -420),
+            LocalizedUtil.t(LString.GetSDragon_Keep), null, 44));
         var ad = UIBuild.ButtonNode(crit.Node, "AdBtn", SpriteNames.UiButtonOrange, new Vector2(380, 130), new Vector2(220, -420),
             LocalizedUtil.t(LString.GetSDragon_Video), dialog.AdClick, 44);
         var video = UIBuild.ImageNode(ad.Node, "Video", SpriteNames.IconVideo, new Vector2(70, 70), new Vector2(-150, 50));
         video.RaycastTarget = false;
         dialog.critObj = crit.Node;
+        root.Node.AddComponent<TweenOnUIShow>().Add(panel.Node, ShowEffect.Pop);
         return root.Node;
     }
+
+    /// <summary>A click or the back key closes the dialog (one step back on the dialog module).</summary>
+    private static void CloseButton(Button button) => button.Node.AddComponent<MenuBackBtn>();
 
     private static Text Outlined(Text t)
     {

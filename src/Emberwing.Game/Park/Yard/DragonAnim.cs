@@ -10,8 +10,10 @@ public sealed class DragonAnim : Component
     public const float Duration = 1.0f;
     public const float ColdTime = 0f;
 
-    /// <summary>Frame sprite names, set by the template.</summary>
+    /// <summary>Frame sprite names, set by the template (or by <see cref="Play"/>).</summary>
     public string[] sprites = Array.Empty<string>();
+    /// <summary>Counts real seconds: dialog pictures keep flapping whatever the game's time scale.</summary>
+    public bool unscaledTime;
     private float _frameDuration;
     private float _coldTime;
     private float _playedTime;
@@ -21,25 +23,43 @@ public sealed class DragonAnim : Component
     private int _lastIndex = -1;
 
     public int FrameIndex => _lastIndex;
+    public bool IsPlaying => _isPlaying;
 
     protected internal override void Start()
     {
         _spriteRenderer = Node.GetComponent<SpriteRenderer>();
         _image = Node.GetComponent<Image>();
-        if (sprites.Length == 0) return;
+        Restart();
+    }
+
+    /// <summary>Plays these frames from the first (a dialog reused for another dragon calls this).</summary>
+    public void Play(string[] frames)
+    {
+        sprites = frames ?? Array.Empty<string>();
+        Restart();
+    }
+
+    private void Restart()
+    {
+        _playedTime = 0;
+        _coldTime = 0;
+        _lastIndex = -1;
+        _isPlaying = sprites.Length > 0;
+        if (!_isPlaying) return;
         _frameDuration = Duration / sprites.Length;
-        _isPlaying = true;
+        Show(0);
     }
 
     protected internal override void Update()
     {
         if (!_isPlaying) return;
+        float dt = unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (_coldTime > 0)
         {
-            _coldTime -= Time.DeltaTime;
+            _coldTime -= dt;
             return;
         }
-        _playedTime += Time.DeltaTime;
+        _playedTime += dt;
         int index = (int)(_playedTime / _frameDuration);
         if (index >= sprites.Length)
         {
@@ -47,6 +67,11 @@ public sealed class DragonAnim : Component
             _coldTime = ColdTime;
             index = 0;
         }
+        Show(index);
+    }
+
+    private void Show(int index)
+    {
         if (index == _lastIndex) return;
         _lastIndex = index;
         if (_spriteRenderer != null) _spriteRenderer.SpriteName = sprites[index];

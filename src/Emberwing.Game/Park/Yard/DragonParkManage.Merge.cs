@@ -5,6 +5,7 @@ using Emberwing.Game.Features.Research;
 using Emberwing.Game.Json;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Eggs;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 
@@ -69,7 +70,7 @@ public sealed partial class DragonParkManage
                 ParkLinks.AddTask(ParkTask.MergeIdle, 1);
                 if (!GameData.IsGuideDone) ParkLinks.GuideStep2Click();
                 if (GameData.Exists && newLevel > GameData.Ins.IdleDragonLevel)
-                    HomeDialogQueue.WaitShowDialog(() => GetDragon.Show(newLevel), 0f);
+                    HomeController.WaitShowDialog(() => GetDragon.Show(newLevel), 0f);
                 ParkLinks.ShowInter("Merge");
             });
             if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();

@@ -5,6 +5,7 @@ using Emberwing.Engine.Physics;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.Tweens;
+using Emberwing.Engine.UI;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Json;
 using Emberwing.Game.Park.Catalogue;
@@ -118,7 +119,8 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
 
     protected internal override void Update()
     {
-        if (InputState.PointerDown && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
+        // No dragging under a dialog, nor under a modal overlay (an advertisement) that takes every touch.
+        if (InputState.PointerDown && UIInput.Blocked == 0 && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
         if (_dragDragon == null) return;
         if (!_dragDragon.IsAlive() || _dragDragon.IsDestroy)
         {

@@ -1,11 +1,12 @@
 using Emberwing.Engine;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Platform.Ads;
 
 /// <summary>
-/// The common prompts the ads use: the short tip and the wait indicator. The dialog work plugs its tip and
-/// indicator in here; until it does, a tip goes to the log so that no message is lost.
+/// The common prompts the ads use: the short tip (<see cref="CommonTip"/>) and the wait indicator
+/// (<see cref="WaitTip"/>). Tests swap them for recorders; every game starts on these again.
 /// </summary>
 public static class AdPrompts
 {
@@ -14,9 +15,9 @@ public static class AdPrompts
         ProcessState.Register(Reset);
     }
 
-    public static Action<string> ShowTip { get; set; } = LogTip;
-    public static Action ShowWait { get; set; } = NoWait;
-    public static Action HideWait { get; set; } = NoWait;
+    public static Action<string> ShowTip { get; set; } = CommonTip.Show;
+    public static Action ShowWait { get; set; } = WaitTip.Show;
+    public static Action HideWait { get; set; } = WaitTip.Hide;
 
     /// <summary>Shows a tip; a text the tables translate is shown translated.</summary>
     internal static void Tip(string text)
@@ -32,14 +33,10 @@ public static class AdPrompts
         catch (Exception ex) { Log.Error(ex, "ad wait indicator"); }
     }
 
-    private static void LogTip(string text) => Log.Info("tip: " + text);
-
-    private static void NoWait() { }
-
     private static void Reset()
     {
-        ShowTip = LogTip;
-        ShowWait = NoWait;
-        HideWait = NoWait;
+        ShowTip = CommonTip.Show;
+        ShowWait = WaitTip.Show;
+        HideWait = WaitTip.Hide;
     }
 }

@@ -78,6 +78,7 @@ public sealed class DesktopAdOverlay : Component
         overlay._finished = finished;
         overlay.Build();
         Current = overlay;
+        ClaimNextBackPress();
         Log.Info($"plug-in: showing {(rewarded ? "a rewarded video" : "an interstitial")} for \"{overlay.Placement}\"");
         // The answer reaches the game before the application pauses, as on the phone.
         started?.Invoke();
@@ -112,6 +113,18 @@ public sealed class DesktopAdOverlay : Component
         NativeBackPress.ConsumedFrame = Time.FrameCount;
         Close();
     }
+
+    /// <summary>
+    /// The dialogs below read the back key in their own frame calls, some before this overlay's: the next
+    /// frame's press is marked as taken in advance, so it closes the ad and nothing under it.
+    /// </summary>
+    protected internal override void LateUpdate()
+    {
+        if (!_reported) ClaimNextBackPress();
+    }
+
+    private static void ClaimNextBackPress() =>
+        NativeBackPress.ConsumedFrame = Math.Max(NativeBackPress.ConsumedFrame, Time.FrameCount + 1);
 
     protected internal override void OnDisable() => Unblock();
 

@@ -3,42 +3,36 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Input;
 using Emberwing.Engine.Rendering;
+using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Platform.Ads;
 
 /// <summary>
 /// The cross-promotion dialog: the ad's picture, a QR code of its address to scan with a phone, a claim
-/// button in an "install" or a "view" group, and a back button that appears after a few seconds. It blocks
-/// everything below it while open; closing it fetches the next ad.
+/// button in an "install" or a "view" group, and a back button that appears after a few seconds. It opens on
+/// the dialog module over the dimming backdrop that takes every touch; closing it fetches the next ad.
 /// </summary>
-public sealed class OrrinAdDialog : Component
+public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
 {
     public const string UIName = "UI/OrrinAdDialog";
-    public const string BackdropName = "UI/AlphaBGBlock";
+    /// <summary>The backdrop beneath: it takes every touch and does not close the dialog.</summary>
+    public const string BackdropName = UIPaths.AlphaBG;
     public const string AlreadyClaimed = "奖励已经领取过啦";
     /// <summary>Seconds before the back button shows.</summary>
     public const float BackDelay = 3f;
-    public const int SortOrder = 500;
 
     private static readonly Color Ink = new(70, 40, 20);
 
     private Action<bool>? _onReward;
     private OrrinAdInfo? _ad;
     private bool _claiming;
-    private bool _closed;
-    private bool _blocking;
-
-    static OrrinAdDialog()
-    {
-        ProcessState.Register(static () => Ins = null);
-    }
-
-    /// <summary>The dialog while it is open.</summary>
-    public static OrrinAdDialog? Ins { get; private set; }
+    private bool _closed = true;
 
     public OrrinAdInfo? Ad => _ad;
     public Image Picture { get; private set; } = null!;
@@ -48,24 +42,30 @@ public sealed class OrrinAdDialog : Component
     public Node InstallGroup { get; private set; } = null!;
     public Node ViewGroup { get; private set; } = null!;
 
+    /// <summary>Registers the dialog's template (the advertising module does, as it starts).</summary>
+    public static void Register() => Assets.RegisterTemplate(UIName, Build);
+
     /// <summary>Opens the dialog over the current screen, when an ad is loaded; otherwise does nothing.</summary>
     public static OrrinAdDialog? Show(Action<bool>? onReward)
     {
         var ad = Client.Ins.IsAlive() ? Client.Ins.Ads?.OrrinAdInfo : null;
         if (ad == null) return null;
-        if (Ins.IsAlive() && !Ins!._closed) return Ins;
-        var canvas = UIBuild.Canvas("OrrinAdDialog", SortOrder);
-        // The blocking dark background under the dialog.
-        UIBuild.Backdrop(canvas.Node, "AlphaBGBlock", new Color(0, 0, 0, 190));
-        var dialog = canvas.Node.AddComponent<OrrinAdDialog>();
-        dialog.Build();
-        dialog.OnUIShow(new object[] { onReward! });
-        return dialog;
+        if (Ins is { _closed: false } open) return open;
+        if (!ModMenu.Exists)
+        {
+            Log.Error(UIName + ": there is no dialog module to open it on.");
+            return null;
+        }
+        if (!Assets.HasTemplate(UIName)) Register();
+        var group = ModMenu.Ins.Overlay(new[] { BackdropName, UIName }, onReward!);
+        foreach (var item in group)
+            if (item.Instance.GetComponent<OrrinAdDialog>() is { } dialog) return dialog;
+        return null;
     }
 
-    public void OnUIShow(object[] args)
+    public override void OnUIShow(object[] args)
     {
-        Ins = this;
+        base.OnUIShow(args);
         _onReward = args.Length > 0 ? args[0] as Action<bool> : null;
         _ad = Client.Ins.IsAlive() ? Client.Ins.Ads?.OrrinAdInfo : null;
         _closed = false;
@@ -75,7 +75,10 @@ public sealed class OrrinAdDialog : Component
         InstallGroup.SetActive(install);
         ViewGroup.SetActive(!install);
         PictureText.Value = ad?.ADUrl ?? "";
+        QRCode.Matrix = null;
+        Picture.Color = new Color(200, 200, 205);
         BackButton.Node.SetActive(false);
+        StopRoutine("Back");
         StartRoutine(ShowBackLater(), "Back");
         ad?.LoadADTextureAysnc(() =>
         {
@@ -86,10 +89,10 @@ public sealed class OrrinAdDialog : Component
         });
     }
 
-    public void OnUIClose()
+    public override void OnUIClose()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-        if (Client.Ins.IsAlive()) Client.Ins.Ads?.CloseOrrinAd();
+        base.OnUIClose();
+        Closed();
     }
 
     /// <summary>Claims the ad's reward; a granted reward closes the dialog. The reward handler learns the result.</summary>
@@ -114,41 +117,45 @@ public sealed class OrrinAdDialog : Component
         });
     }
 
-    /// <summary>Back one step: the dialog closes.</summary>
+    /// <summary>Back one step on the dialog module: the dialog and its backdrop close.</summary>
     public void Close()
     {
-        if (_closed) return;
-        _closed = true;
-        if (!Node.IsDestroyed) Node.Destroy();
-        Unblock();
-        OnUIClose();
-    }
-
-    protected internal override void OnEnable()
-    {
-        if (_blocking) return;
-        _blocking = true;
-        UIInput.Blocked++;
+        if (_closed || Node.IsDestroyed) return;
+        if (ModMenu.Exists && ModMenu.Ins.IsInTopGroup(Node))
+        {
+            ModMenu.Ins.Back(true);
+            return;
+        }
+        // Something opened above it: going back would close that instead, so this one goes alone.
+        Log.Error(UIName + ": not the top dialog; closed on its own.");
+        Node.Destroy();
+        Closed();
     }
 
     protected internal override void Update()
     {
-        if (!InputState.BackPressed) return;
-        // The back key is the dialog's while it is open; it closes it once the back button shows.
+        if (_closed || !InputState.BackPressed) return;
+        // Taken already this frame, by the advertisement above for one.
+        if (NativeBackPress.ConsumedFrame == Time.FrameCount) return;
+        if (!ModMenu.Exists || !ModMenu.Ins.IsInTopGroup(Node)) return;
+        // The back key is the dialog's while it is on top; it closes it once the back button shows.
         NativeBackPress.ConsumedFrame = Time.FrameCount;
         if (BackButton.Node.ActiveSelf) Close();
     }
 
-    protected internal override void OnDisable() => Unblock();
-
     protected internal override void OnDestroy()
     {
-        Unblock();
-        if (!_closed)
-        {
-            _closed = true;
-            OnUIClose();
-        }
+        base.OnDestroy();
+        Closed();
+    }
+
+    /// <summary>Once per showing: the next ad is fetched.</summary>
+    private void Closed()
+    {
+        if (_closed) return;
+        _closed = true;
+        StopRoutine("Back");
+        if (Client.Ins.IsAlive()) Client.Ins.Ads?.CloseOrrinAd();
     }
 
     private IEnumerator ShowBackLater()
@@ -157,37 +164,34 @@ public sealed class OrrinAdDialog : Component
         BackButton.Node.SetActive(true);
     }
 
-    private void Unblock()
+    private static Node Build(Node? parent)
     {
-        if (!_blocking) return;
-        _blocking = false;
-        UIInput.Blocked--;
+        var root = new Node("OrrinAdDialog", parent);
+        root.AddComponent<UIRect>().StretchToParent();
+        var dialog = root.AddComponent<OrrinAdDialog>();
+        var panel = UIBuild.Panel(root, "Panel", new Vector2(920, 1380), Vector2.Zero, SpriteNames.UiPanel).Node;
+        dialog.Picture = AdUI.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, new Color(200, 200, 205)));
+        dialog.Picture.RaycastTarget = false;
+        dialog.PictureText = UIBuild.Label(dialog.Picture.Node, "Address", "", 30, Vector2.Zero, Ink, Alignment.MiddleCenter, new Vector2(780, 380));
+
+        dialog.QRCode = new Node("QRCode", panel) { LocalPosition = new Vector2(0, -40) }.AddComponent<QrCodeImage>();
+        dialog.QRCode.Node.GetOrAddComponent<UIRect>().Size = new Vector2(440, 440);
+
+        dialog.InstallGroup = BuildGroup(panel, "Install", SpriteNames.UiButtonGreen, dialog.Claim);
+        dialog.ViewGroup = BuildGroup(panel, "View", SpriteNames.UiButtonBlue, dialog.Claim);
+
+        dialog.BackButton = UIBuild.ButtonNode(panel, "Back", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(420, 650), onClick: dialog.Close);
+        root.AddComponent<TweenOnUIShow>().Add(panel, ShowEffect.Pop);
+        return root;
     }
 
-    private void Build()
-    {
-        AdUI.Plain(Node.Find("AlphaBGBlock")!.GetComponent<Image>()!);
-        var panel = UIBuild.Panel(Node, "Panel", new Vector2(920, 1380), Vector2.Zero, SpriteNames.UiPanel).Node;
-        Picture = AdUI.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, new Color(200, 200, 205)));
-        Picture.RaycastTarget = false;
-        PictureText = UIBuild.Label(Picture.Node, "Address", "", 30, Vector2.Zero, Ink, Alignment.MiddleCenter, new Vector2(780, 380));
-
-        QRCode = new Node("QRCode", panel) { LocalPosition = new Vector2(0, -40) }.AddComponent<QrCodeImage>();
-        QRCode.Node.GetOrAddComponent<UIRect>().Size = new Vector2(440, 440);
-
-        InstallGroup = BuildGroup(panel, "Install", SpriteNames.UiButtonGreen);
-        ViewGroup = BuildGroup(panel, "View", SpriteNames.UiButtonBlue);
-
-        BackButton = UIBuild.ButtonNode(panel, "Back", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(420, 650), onClick: Close);
-    }
-
-    private Node BuildGroup(Node panel, string name, string buttonSprite)
+    private static Node BuildGroup(Node panel, string name, string buttonSprite, Action claim)
     {
         var group = UIBuild.Group(panel, name, new Vector2(920, 380), new Vector2(0, -480)).Node;
         UIBuild.Label(group, "Caption", LocalizedUtil.t(LString.QRCodeDialog_Pos_Tip), 40, new Vector2(0, 80), Ink,
             Alignment.MiddleCenter, new Vector2(820, 110));
         UIBuild.ButtonNode(group, "Claim", buttonSprite, new Vector2(460, 130), new Vector2(0, -70),
-            LocalizedUtil.t(LString.OrrinAdDialog_Content_BtnReward_Text), Claim, 50, Color.White);
+            LocalizedUtil.t(LString.OrrinAdDialog_Content_BtnReward_Text), claim, 50, Color.White);
         return group;
     }
 }

@@ -1,0 +1,118 @@
+using Emberwing.Engine;
+using Emberwing.Game.Audio;
+using Emberwing.Game.Json;
+using Emberwing.Game.Localization;
+using Emberwing.Game.Shell;
+
+namespace Emberwing.Game.Platform.Ads;
+
+/// <summary>
+/// The game's side of rewarded videos and interstitials, on top of the advertising module: the readiness
+/// check, the wait indicator, the music held while an ad plays, the pause that must not count as the player
+/// leaving, and a reward only for a video watched to the end.
+/// </summary>
+public static class AdFlow
+{
+    /// <summary>Rewarded videos use the empty placement.</summary>
+    public const string VideoPlacement = "";
+
+    static AdFlow()
+    {
+        ProcessState.Register(Reset);
+    }
+
+    /// <summary>True while auto-merge runs: no interstitial then. Auto-merge sets this when it exists.</summary>
+    public static Func<bool> AutoMergeRunning { get; set; } = NotRunning;
+
+    /// <summary>Told after each video watched to end (the daily task of watching ads counts it when it exists).</summary>
+    public static Action VideoWatched { get; set; } = Nothing;
+
+    private static AdsModule? Ads => Client.Ins.IsAlive() ? Client.Ins.Ads : null;
+
+    /// <summary>
+    /// Plays a rewarded video. <paramref name="finishCb"/> runs only when it was watched to the end;
+    /// <paramref name="startCb"/> when it starts. No video ready: a tip, and nothing else happens.
+    /// </summary>
+    public static void ShowVideo(Action finishCb, Action? startCb = null)
+    {
+        ArgumentNullException.ThrowIfNull(finishCb);
+        var ads = Ads;
+        if (ads == null || !ads.IsVideoReady(VideoPlacement))
+        {
+            AdPrompts.Tip(LString.WatchAd_NoVideo);
+            return;
+        }
+        bool started = false;
+        AdPrompts.Wait(true);
+        ads.ShowVideo(VideoPlacement, _ =>
+        {
+            started = true;
+            // The ad is on screen: the indicator has done its job, and left up it would soon report a failure.
+            AdPrompts.Wait(false);
+            AdStarts();
+            Run(startCb, "video start");
+        }, answer =>
+        {
+            if (started) AdEnds();
+            AdPrompts.Wait(false);
+            if (!(answer?["Status"].OptBool(false) ?? false))
+            {
+                AdPrompts.Tip(LString.Watch_Ad_Not_Complete);
+                return;
+            }
+            Run(finishCb, "video reward");
+            Run(VideoWatched, "video watched");
+        });
+    }
+
+    /// <summary>
+    /// Offers an interstitial for a placement: not during auto-merge or the tutorial, and only when the
+    /// server's pacing for the placement says this request shows. It grants nothing.
+    /// </summary>
+    public static void ShowInter(string placement, Action? startCb = null, Action? finishCb = null)
+    {
+        if (AutoMergeRunning() || !GameData.IsGuideDone || !GameData.SetChannelAdCount(placement)) return;
+        var ads = Ads;
+        if (ads == null) return;
+        Log.Info("=>[" + placement + "]ShowInter");
+        bool started = false;
+        ads.ShowInter(placement, _ =>
+        {
+            started = true;
+            AdStarts();
+            Run(startCb, "interstitial start");
+        }, _ =>
+        {
+            if (started) AdEnds();
+            Run(finishCb, "interstitial finish");
+        });
+    }
+
+    private static void AdStarts()
+    {
+        // The application pause the ad brings is not the player leaving (no offline earnings for it).
+        if (GameData.Exists) GameData.Ins.AdPause = true;
+        if (Music.Exists) Music.Ins.ADStart();
+    }
+
+    private static void AdEnds()
+    {
+        if (Music.Exists) Music.Ins.ADFinish();
+    }
+
+    private static void Run(Action? action, string what)
+    {
+        try { action?.Invoke(); }
+        catch (Exception ex) { Log.Error(ex, what); }
+    }
+
+    private static bool NotRunning() => false;
+
+    private static void Nothing() { }
+
+    private static void Reset()
+    {
+        AutoMergeRunning = NotRunning;
+        VideoWatched = Nothing;
+    }
+}
