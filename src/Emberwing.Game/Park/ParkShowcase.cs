@@ -16,19 +16,21 @@ public static class ParkShowcase
 {
     public const string SettingKey = "Debug:Showcase";
     public const string Park = "park";
-    /// <summary>The park with the new-S-dragon dialog over it, as the server's "MergeCrit" draws it.</summary>
+    /// <summary>The park with the new-S-dragon dialog over it, without the SS offer.</summary>
     public const string SDragonDialog = "sdragon";
     /// <summary>The same dialog offering the SS-dragon for a video.</summary>
     public const string SSDragonDialog = "ssdragon";
+    /// <summary>The park with the new-dragon dialog of a level-10 dragon over it.</summary>
+    public const string NewDragonDialog = "newdragon";
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog };
+    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog };
 
     static ParkShowcase()
     {
         ProcessState.Register(static () => Mode = null);
     }
 
-    /// <summary>"park", "sdragon", "ssdragon", or null to follow the setting.</summary>
+    /// <summary>"park", "sdragon", "ssdragon", "newdragon", or null to follow the setting.</summary>
     public static string? Mode { get; set; }
 
     /// <summary>The mode in force: <see cref="Mode"/>, else the setting; an unknown value is logged and means off.</summary>
@@ -46,9 +48,12 @@ public static class ParkShowcase
         var mode = Current();
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
+        // A showcase must not overwrite the player's park (the dialogs below save the game).
+        Shell.GameData.SavePark = null;
         for (int level = 1; level <= 10; level++)
         {
-            float x = -1.8f + 0.9f * ((level - 1) % 5);
+            // Two rows of five, the larger dragons behind and wider apart.
+            float x = (level <= 5 ? 1.0f : 1.25f) * ((level - 1) % 5 - 2);
             float y = level <= 5 ? -3.9f : -2.5f;
             park.GenerateIdleDragon(new Vector2(x, y), level, false, false);
         }
@@ -58,18 +63,25 @@ public static class ParkShowcase
         {
             var info = DragonInfoManage.Ins.GetInfo(kinds[i]) ?? DragonInfoManage.Ins.AddDragon(kinds[i])!;
             if (info.IsEnter) continue;
-            info.Position = new Vector2(-1.3f + 1.3f * i, -0.9f);
+            info.Position = new Vector2(-1.75f + 1.75f * i, -0.9f);
             info.IsEnter = info.TempIsEnter = true;
             park.GenerateSDragon(info, false);
         }
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
-        if (mode != Park)
+        if (mode == NewDragonDialog && Shell.GameData.Exists)
         {
-            GetSDragon.ForceCrit = mode == SSDragonDialog ? true : null;
+            // The dialog records the level as reached and saves: put the player's own level back.
+            var data = Shell.GameData.Ins;
+            int reached = data.IdleDragonLevel;
+            GetDragon.Show(10);
+            data.IdleDragonLevel = reached;
+            data.SaveGame();
+        }
+        else if (mode != Park)
+        {
+            GetSDragon.ForceCrit = mode == SSDragonDialog;
             GetSDragon.Show(static (_, _) => { });
             GetSDragon.ForceCrit = null;
         }
-        // A showcase must not overwrite the player's park.
-        Shell.GameData.SavePark = null;
     }
 }

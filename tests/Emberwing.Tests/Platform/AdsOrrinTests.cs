@@ -7,6 +7,8 @@ using Emberwing.Engine.Input;
 using Emberwing.Engine.Web;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Platform.Ads;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 using Emberwing.Tests.Engine;
 using static Emberwing.Tests.Platform.AdsTestKit;
@@ -207,6 +209,27 @@ public sealed class AdsOrrinTests : IDisposable
         Assert.Null(OrrinAdDialog.Ins);
         Assert.Equal(before + 1, _requests.Count(r => r.Path == OrrinAds.FetchPath));
         Assert.Equal(0, Emberwing.Engine.UI.UIInput.Blocked);
+    }
+
+    [Fact]
+    public void The_dialog_stands_on_the_dialog_stack_and_the_back_key_closes_only_it()
+    {
+        ReadyWithAd();
+        SettingDialog.Show();
+        var dialog = OrrinAdDialog.Show(null)!;
+        Assert.Equal(new[] { UIPaths.AlphaBG, OrrinAdDialog.UIName }, ModMenu.Ins.Pages[^1].LastGroup!.Select(i => i.Template));
+        Assert.Same(dialog, OrrinAdDialog.Show(null));
+        _host.Step();
+        _host.PressKey(Key.Escape);
+        Assert.Same(dialog, OrrinAdDialog.Ins);
+
+        _host.RunSeconds(OrrinAdDialog.BackDelay);
+        _host.PressKey(Key.Escape);
+        _host.Step();
+        Assert.Null(OrrinAdDialog.Ins);
+        Assert.True(dialog.IsDestroyed);
+        Assert.Equal(UIPaths.SettingDialog, ModMenu.Ins.Current);
+        Assert.False(_host.Runtime.QuitRequested);
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using Emberwing.Engine.Input;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Platform.Ads;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 using static Emberwing.Tests.Platform.AdsTestKit;
 
@@ -138,6 +140,24 @@ public sealed class AdsOverlayTests : IDisposable
         Assert.Equal(0, UIInput.Blocked);
         _host.TapAt(Vector2.Zero);
         Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_ad_and_leaves_the_dialog_under_it_open()
+    {
+        SettingDialog.Show();
+        _host.Step();
+        var answers = Video();
+        _host.RunSeconds(1f);
+        _host.PressKey(Key.Escape);
+        _host.Step();
+        Assert.Null(DesktopAdOverlay.Current);
+        Assert.False(answers.Status);
+        Assert.Equal(UIPaths.SettingDialog, ModMenu.Ins.Current);
+        Assert.False(_host.Runtime.QuitRequested);
+
+        _host.PressKey(Key.Escape);
+        Assert.False(HomeController.IsDialogShowed);
     }
 
     private sealed class PauseRecorder : Component

@@ -85,8 +85,8 @@ public sealed class GetSDragon : ParkDialog
         }
         if (icon != null)
         {
+            // The layout gives the badge its size.
             icon.SpriteName = SpriteNames.GradeBadge((int)type + 1);
-            icon.SetNativeSize();
         }
     }
 

@@ -120,11 +120,15 @@ public sealed class DesktopAdOverlay : Component
     /// </summary>
     protected internal override void LateUpdate()
     {
+        // A press in this frame has closed the overlay already (Update comes first), so none is overwritten here.
         if (!_reported) ClaimNextBackPress();
     }
 
-    private static void ClaimNextBackPress() =>
-        NativeBackPress.ConsumedFrame = Math.Max(NativeBackPress.ConsumedFrame, Time.FrameCount + 1);
+    /// <summary>A press of the current frame is left to whoever took it, so nothing after this reads it as free.</summary>
+    private static void ClaimNextBackPress()
+    {
+        if (!InputState.BackPressed) NativeBackPress.ConsumedFrame = Time.FrameCount + 1;
+    }
 
     protected internal override void OnDisable() => Unblock();
 
