@@ -75,6 +75,24 @@ public sealed class ParkDialogTests
         Assert.Equal(frames, seen);
     }
 
+    [Fact]
+    public void Two_merges_to_one_new_level_behind_a_dialog_present_it_once()
+    {
+        using var host = GameHost.Start();
+        GameData.Ins.IdleDragonLevel = 3;
+        SettingDialog.Show();
+        for (int i = 0; i < 2; i++)
+            DragonParkManage.Ins.MergeDragon(ParkKit.Spawn(3, -1, -2 - i), ParkKit.Spawn(3, 1, -2 - i), false);
+        host.RunSeconds(1f);
+        ModMenu.Ins.Back(true);
+        host.RunSeconds(1f);
+        Assert.Equal(GetDragon.Path, ModMenu.Ins.Current);
+        host.Scene!.FindObjectOfType<GetDragon>()!.CloseClick();
+        host.RunSeconds(2f);
+        Assert.False(HomeController.IsDialogShowed);
+        Assert.Equal(new[] { 4, 4 }, ParkKit.Levels());
+    }
+
     [Theory]
     [InlineData("button")]
     [InlineData("backdrop")]

@@ -70,7 +70,7 @@ public sealed partial class DragonParkManage
                 ParkLinks.AddTask(ParkTask.MergeIdle, 1);
                 if (!GameData.IsGuideDone) ParkLinks.GuideStep2Click();
                 if (GameData.Exists && newLevel > GameData.Ins.IdleDragonLevel)
-                    HomeController.WaitShowDialog(() => GetDragon.Show(newLevel), 0f);
+                    HomeController.WaitShowDialog(() => ShowNewLevel(newLevel), 0f);
                 ParkLinks.ShowInter("Merge");
             });
             if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
@@ -80,6 +80,15 @@ public sealed partial class DragonParkManage
             dragDragon.Node.MoveTo(otherDragon.Position, AutoMoveTime).SetEase(Ease.InOutQuad).SetLink(dragDragon.Node)
                 .OnComplete(Finish);
         else Finish();
+    }
+
+    /// <summary>
+    /// The queued new-dragon dialog. Two merges to one new level while a dialog stood in the way queue it twice;
+    /// the level is looked at again when its turn comes, so each level is presented once.
+    /// </summary>
+    private static void ShowNewLevel(int level)
+    {
+        if (GameData.Exists && level > GameData.Ins.IdleDragonLevel) GetDragon.Show(level);
     }
 
     /// <summary>True with the research line's value as a whole percent.</summary>
