@@ -4,7 +4,9 @@ using Emberwing.Engine.UI;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Player;
+using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Shell.Events;
 
 namespace Emberwing.Game.Screens.Home;
 
@@ -58,6 +60,29 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
 
     internal void AddButton(HomeButtonView view) => _buttons[view.Spec.Name] = view;
 
+    private Action<ClientEvent, object[]>? _levelHandler;
+    private Action? _configHandler;
+
+    /// <summary>Features open with levels and with the server's configuration, so both redraw the buttons.</summary>
+    protected internal override void Start()
+    {
+        _levelHandler = (_, _) => RefreshButtons();
+        EventManager.GameLevelChanged.Register(_levelHandler);
+        if (Client.Ins.IsAlive())
+        {
+            _configHandler = RefreshButtons;
+            Client.Ins.Config.OnChange += _configHandler;
+        }
+        RefreshButtons();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_levelHandler != null) EventManager.GameLevelChanged.Remove(_levelHandler);
+        if (_configHandler != null && Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= _configHandler;
+        base.OnDestroy();
+    }
+
     public override void OnUIShow(object[] args)
     {
         base.OnUIShow(args);
@@ -76,6 +101,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Shows the buttons of features that are open and their red points.</summary>
     public void RefreshButtons()
     {
+        if (IsDestroyed) return;
         bool anyMenu = false;
         foreach (var v in _buttons.Values)
         {
