@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Park;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Platform;
@@ -18,6 +19,8 @@ public static class GameEntry
 
     public static void Register()
     {
+        // The sounds are made in the background while the rest of the game starts.
+        ClipBank.Prepare();
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
         SceneManager.Register(MainScene, BuildMain);
@@ -40,5 +43,7 @@ public static class GameEntry
         managers.AddComponent<NativeBackPress>();
 
         ParkScene.Build();
+
+        AudioManager.Create();
     }
 }
