@@ -17,6 +17,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         public readonly List<Sound> Sounds = new();
         public readonly List<int> Owners = new();
+        // The clip as a WAV file in native memory, for looping streams (they read it while they play).
+        public byte* Wav;
+        public int WavLength;
     }
 
     private struct Voice
@@ -26,6 +29,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public bool Loop;
         public bool Paused;
         public long Started;
+        // Loops play as a music stream, which wraps without the gap a restarted sound would leave.
+        public bool IsStream;
+        public Music Stream;
     }
 
     private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
@@ -55,6 +61,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var (id, v) in _voices)
         {
             if (v.Paused) continue;
+            if (v.IsStream)
+            {
+                Raylib.UpdateMusicStream(v.Stream);
+                continue;
+            }
             var sound = v.Clip.Sounds[v.Slot];
             if (Raylib.IsSoundPlaying(sound)) continue;
             if (v.Loop) Raylib.PlaySound(sound);
@@ -70,10 +81,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var v in _voices.Values)
         {
             if (v.Paused) continue;
-            var sound = v.Clip.Sounds[v.Slot];
-            if (paused) Raylib.PauseSound(sound);
-            else Raylib.ResumeSound(sound);
+            PauseVoice(v, paused);
         }
+    }
+
+    private static void PauseVoice(in Voice v, bool paused)
+    {
+        if (v.IsStream)
+        {
+            if (paused) Raylib.PauseMusicStream(v.Stream);
+            else Raylib.ResumeMusicStream(v.Stream);
+            return;
+        }
+        var sound = v.Clip.Sounds[v.Slot];
+        if (paused) Raylib.PauseSound(sound);
+        else Raylib.ResumeSound(sound);
     }
 
     public void LoadClip(string name, short[] samples, int sampleRate)
@@ -97,7 +119,31 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var clip = new Clip();
         clip.Sounds.Add(sound);
         clip.Owners.Add(0);
+        MakeWav(clip, samples, sampleRate);
         _clips[name] = clip;
+    }
+
+    private static void MakeWav(Clip clip, short[] samples, int sampleRate)
+    {
+        int dataBytes = samples.Length * 2;
+        int length = 44 + dataBytes;
+        var wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+        var span = new Span<byte>(wav, length);
+        "RIFF"u8.CopyTo(span);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[4..], length - 8);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(span[44..]);
+        clip.Wav = wav;
+        clip.WavLength = length;
     }
 
     public bool HasClip(string name) => Available ? _clips.ContainsKey(name) : false;
@@ -105,6 +151,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Play(string clipName, float volume, bool loop)
     {
         if (!Available || !_clips.TryGetValue(clipName, out var clip)) return 0;
+        if (loop && clip.Wav != null) return PlayStream(clip, volume);
         int slot = FreeSlot(clip);
         var sound = clip.Sounds[slot];
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
@@ -116,16 +163,34 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return id;
     }
 
+    private int PlayStream(Clip clip, float volume)
+    {
+        Music stream;
+        fixed (byte* type = ".wav"u8)
+            stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
+        if (stream.FrameCount == 0) return 0;
+        stream.Looping = true;
+        Raylib.SetMusicVolume(stream, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlayMusicStream(stream);
+        if (_devicePaused) Raylib.PauseMusicStream(stream);
+        int id = ++_nextVoice;
+        _voices[id] = new Voice { Clip = clip, Loop = true, Started = ++_playCount, IsStream = true, Stream = stream };
+        return id;
+    }
+
     public void Stop(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        Raylib.StopSound(v.Clip.Sounds[v.Slot]);
+        if (v.IsStream) Raylib.StopMusicStream(v.Stream);
+        else Raylib.StopSound(v.Clip.Sounds[v.Slot]);
         Release(voice);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Sounds[v.Slot], Math.Clamp(volume, 0f, 1f));
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.IsStream) Raylib.SetMusicVolume(v.Stream, Math.Clamp(volume, 0f, 1f));
+        else Raylib.SetSoundVolume(v.Clip.Sounds[v.Slot], Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetVoicePaused(int voice, bool paused)
@@ -134,9 +199,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         v.Paused = paused;
         _voices[voice] = v;
         if (_devicePaused) return;
-        var sound = v.Clip.Sounds[v.Slot];
-        if (paused) Raylib.PauseSound(sound);
-        else Raylib.ResumeSound(sound);
+        PauseVoice(v, paused);
     }
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Paused;
@@ -169,6 +232,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private void Release(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        if (v.IsStream)
+        {
+            Raylib.UnloadMusicStream(v.Stream);
+            return;
+        }
         if (v.Clip.Owners[v.Slot] == voice) v.Clip.Owners[v.Slot] = 0;
     }
 
@@ -176,6 +244,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         foreach (var id in clip.Owners)
             if (id != 0) _voices.Remove(id);
+        var streams = new List<int>();
+        foreach (var (id, v) in _voices)
+            if (v.IsStream && v.Clip == clip) streams.Add(id);
+        foreach (var id in streams) Stop(id);
+        if (clip.Wav != null) System.Runtime.InteropServices.NativeMemory.Free(clip.Wav);
+        clip.Wav = null;
         for (int i = clip.Sounds.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(clip.Sounds[i]);
         Raylib.UnloadSound(clip.Sounds[0]);
     }

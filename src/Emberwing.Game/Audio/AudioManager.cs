@@ -1,13 +1,13 @@
 using Emberwing.Engine;
-using Emberwing.Engine.Audio;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Park;
 using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Audio;
 
 /// <summary>
 /// Owner of the game's sound: makes and registers the clips when it is created (before the music and the
-/// effects look for them) and gives every button its click sound.
+/// effects look for them), gives every button its click sound and the park its effects.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
@@ -34,6 +34,24 @@ public sealed class AudioManager : Singleton<AudioManager>
         base.Awake();
         ClipBank.RegisterAll();
         Button.DefaultClickSound = ClickSound;
+        ParkLinks.PlaySound = PlayEffect;
+    }
+
+    /// <summary>
+    /// Plays an event effect named as in <see cref="Sound.Others"/> ("MergeNew", or "Others_MergeNew") at full
+    /// volume; an unknown name is logged.
+    /// </summary>
+    public static void PlayEffect(string name)
+    {
+        const string group = "Others_";
+        var key = name != null && name.StartsWith(group, StringComparison.Ordinal) ? name[group.Length..] : name;
+        if (string.IsNullOrEmpty(key) || !char.IsLetter(key[0])
+            || !Enum.TryParse<Sound.Others>(key, ignoreCase: false, out var type) || !Enum.IsDefined(type))
+        {
+            Log.Error($"No sound effect named '{name}'.");
+            return;
+        }
+        if (Sound.Exists) Sound.Ins.Play(type, 1f);
     }
 
     protected internal override void OnDestroy()

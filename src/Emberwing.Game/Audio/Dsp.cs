@@ -156,9 +156,10 @@ internal static class Dsp
         var pcm = new short[buffer.Length];
         for (int i = 0; i < buffer.Length; i++)
         {
-            float s = buffer[i];
+            float s = buffer[i] * k;
             if (!float.IsFinite(s)) s = 0f;
-            pcm[i] = (short)Math.Clamp(MathF.Round(s * k), -short.MaxValue, short.MaxValue);
+            s = Math.Clamp(s, -short.MaxValue, short.MaxValue);
+            pcm[i] = (short)(s >= 0f ? s + 0.5f : s - 0.5f);
         }
         return pcm;
     }

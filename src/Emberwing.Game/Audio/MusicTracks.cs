@@ -55,7 +55,7 @@ internal static class MusicTracks
     {
         var part = new float[Dsp.Samples(bar + 0.4)];
         foreach (var (at, midi, length) in MusicScore.BarNotes(barIndex))
-            Instruments.Lead(part, (float)(at * eighth), midi + transpose, (float)(length * eighth), 0.34f, sing: length >= 4);
+            Instruments.Lead(part, (float)(at * eighth), midi + transpose, (float)(length * eighth), 0.4f, sing: length >= 4);
         return part;
     }
 
@@ -66,7 +66,7 @@ internal static class MusicTracks
         for (int beat = 0; beat < MusicScore.BeatsPerBar; beat++)
         {
             float t = (float)(beat * 2 * eighth);
-            if (drive || beat % 2 == 0) Instruments.Kick(drums, t, drive ? 0.42f : 0.45f);
+            if (drive || beat % 2 == 0) Instruments.Kick(drums, t, drive ? 0.38f : 0.45f);
             if (beat % 2 == 1) Instruments.Snare(drums, t, 0.2f, (uint)(0x51A2E + beat));
         }
         int ticks = drive ? 16 : 8;
@@ -90,7 +90,7 @@ internal static class MusicTracks
         {
             // Pumping eighths between the root and its octave.
             for (int i = 0; i < MusicScore.EighthsPerBar; i++)
-                Instruments.Bass(part, (float)(i * eighth), i % 2 == 0 ? root : root + 12, (float)eighth, 0.36f);
+                Instruments.Bass(part, (float)(i * eighth), i % 2 == 0 ? root : root + 12, (float)eighth, 0.32f);
             // Rising sixteenth-note arpeggio over two octaves of the chord.
             var chord = MusicScore.ChordVoicing(barIndex, 72 + transpose);
             int[] order = { 0, 1, 2, 3, 4, 5, 4, 3, 0, 1, 2, 3, 4, 5, 4, 3 };
@@ -109,7 +109,7 @@ internal static class MusicTracks
                 (0, root, 2), (2, root + 12, 1), (3, root, 1), (4, fifth, 2), (6, root + 12, 1), (7, fifth, 1),
             };
             foreach (var (at, note, length) in line)
-                Instruments.Bass(part, (float)(at * eighth), note, (float)(length * eighth), 0.38f);
+                Instruments.Bass(part, (float)(at * eighth), note, (float)(length * eighth), 0.34f);
             // Light chord strokes on the off-beats.
             var chord = MusicScore.ChordVoicing(barIndex, 64 + transpose);
             for (int i = 1; i < MusicScore.EighthsPerBar; i += 2)

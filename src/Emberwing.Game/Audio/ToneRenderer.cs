@@ -54,8 +54,7 @@ internal static class ToneRenderer
 
         if (!vibrato && f0 == f1)
         {
-            if (f0 <= 0) return;
-            Steady(into, levels, shape, Math.Min(f0 / Rate, 0.5));
+            if (f0 > 0) Steady(into, levels, shape, Math.Min(f0 / Rate, 0.5));
             return;
         }
 
@@ -83,16 +82,86 @@ internal static class ToneRenderer
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>A note at one pitch: the common pairs of waves get loops of their own, the rest the general one.</summary>
     private static void Steady(Span<float> into, float[] levels, Shape shape, double step)
     {
-        double phase = 0;
+        double step2 = step * shape.Harmonic;
+        // A second wave above half the sample rate would only fold back as noise.
+        float level2 = step2 < 0.5 ? shape.SecondLevel : 0f;
+        var second = level2 == 0f ? Waveform.Noise : shape.Second;
+        switch (shape.Wave, second)
+        {
+            case (Waveform.Triangle, Waveform.Noise):
+                Steady(into, levels, default(TriangleWave), default(NoWave), 0f, step, step2);
+                break;
+            case (Waveform.Sine, Waveform.Noise):
+                Steady(into, levels, default(SineWave), default(NoWave), 0f, step, step2);
+                break;
+            case (Waveform.Triangle, Waveform.Square):
+                Steady(into, levels, default(TriangleWave), new PulseWave(shape.SecondDuty), level2, step, step2);
+                break;
+            case (Waveform.Triangle, Waveform.Sine):
+                Steady(into, levels, default(TriangleWave), default(SineWave), level2, step, step2);
+                break;
+            default:
+                double phase = 0;
+                for (int i = 0; i < into.Length; i++)
+                {
+                    into[i] += shape.At(phase, step) * levels[i];
+                    phase += step;
+                    if (phase >= 1) phase -= 1;
+                }
+                break;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Steady<TFirst, TSecond>(Span<float> into, float[] levels, TFirst first, TSecond second, float level2, double step, double step2)
+        where TFirst : struct, IWave where TSecond : struct, IWave
+    {
+        double phase = 0, phase2 = 0;
         for (int i = 0; i < into.Length; i++)
         {
-            into[i] += shape.At(phase, step) * levels[i];
+            float s = first.At(phase, step);
+            if (level2 != 0f) s += level2 * second.At(phase2, step2);
+            into[i] += s * levels[i];
             phase += step;
             if (phase >= 1) phase -= 1;
+            phase2 += step2;
+            if (phase2 >= 1) phase2 -= 1;
         }
+    }
+
+    private interface IWave
+    {
+        float At(double phase, double step);
+    }
+
+    private readonly struct NoWave : IWave
+    {
+        public float At(double phase, double step) => 0f;
+    }
+
+    private readonly struct SineWave : IWave
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float At(double phase, double step) => Sine(phase);
+    }
+
+    private readonly struct TriangleWave : IWave
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float At(double phase, double step) => Osc(Waveform.Triangle, phase, step, 0.5);
+    }
+
+    private readonly struct PulseWave : IWave
+    {
+        private readonly double _duty;
+
+        public PulseWave(double duty) => _duty = duty;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float At(double phase, double step) => Osc(Waveform.Square, phase, step, _duty);
     }
 
     /// <summary>The envelope's level × volume for each sample, stage by stage, as <see cref="Envelope.LevelAt"/> gives it.</summary>

@@ -164,4 +164,32 @@ public class ClipQualityTests
         Assert.InRange(worst, 0, 2e-3);
         Assert.True(actual.Max() > tone.Volume * 0.3f);
     }
+
+    [Theory]
+    [InlineData(Waveform.Square, 0.16f, 1, 0.25f)]
+    [InlineData(Waveform.Sine, 0.7f, 1, 0.5f)]
+    [InlineData(Waveform.Sine, 0.4f, 2, 0.5f)]
+    public void A_second_wave_on_the_same_envelope_sounds_like_two_notes(Waveform second, float level, int harmonic, float duty)
+    {
+        foreach (var vibrato in new[] { 0f, 0.2f })
+        {
+            var tone = new Tone(Waveform.Triangle, 523.25f, 0.25f, 0.5f)
+            {
+                Envelope = new Envelope(0.01f, 0.1f, 0.6f, 0.08f),
+                VibratoRate = vibrato > 0 ? 5.5f : 0f,
+                VibratoDepth = vibrato,
+            };
+            var expected = new float[Synth.SampleCount(tone.Length) + 10];
+            var actual = new float[expected.Length];
+            Synth.Add(expected, 0f, tone);
+            Synth.Add(expected, 0f, new Tone(second, tone.Frequency * harmonic, tone.Duration, tone.Volume * level)
+            {
+                Envelope = tone.Envelope, Duty = duty, VibratoRate = tone.VibratoRate, VibratoDepth = tone.VibratoDepth,
+            });
+            ToneRenderer.Add(actual, 0f, tone, second, level, harmonic, duty);
+            double worst = 0;
+            for (int i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - actual[i]));
+            Assert.InRange(worst, 0, 3e-3);
+        }
+    }
 }

@@ -3,6 +3,7 @@ using Emberwing.Engine.Audio;
 using Emberwing.Engine.Hosting;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Audio;
+using Emberwing.Game.Park;
 
 namespace Emberwing.Tests.Audio;
 
@@ -29,6 +30,27 @@ public sealed class SoundTests : IDisposable
         Assert.Equal((0.6f, false), (v.Volume, v.Loop));
         _host.Step();
         Assert.Empty(_host.Voices(clip));
+    }
+
+    [Theory]
+    [InlineData("MergeNew", ClipNames.MergeNew)]
+    [InlineData("Others_Buy", ClipNames.Buy)]
+    [InlineData("LevelUp", ClipNames.LevelUp)]
+    [InlineData("Nonsense", null)]
+    [InlineData("3", null)]
+    [InlineData("", null)]
+    public void The_park_plays_event_effects_by_name_at_full_volume(string name, string? clip)
+    {
+        Sound.Ins.Play(Sound.Others.Goal, 0.3f);
+        _host.Step();
+        int before = _host.Device().Played.Count;
+        ParkLinks.PlaySound(name);
+        if (clip == null)
+        {
+            Assert.Equal(before, _host.Device().Played.Count);
+            Assert.Contains(Log.Recent, l => l.Contains($"No sound effect named '{name}'", StringComparison.Ordinal));
+        }
+        else Assert.Equal(1f, Only(clip).Volume);
     }
 
     [Fact]

@@ -145,4 +145,21 @@ public sealed class DialogStackTests
         Assert.True(Log.Contains("Test/Nothing"));
         Assert.True(HomeController.IsDialogShowed);
     }
+
+    [Fact]
+    public void A_dialog_pops_in_each_time_it_is_shown_even_from_the_pool()
+    {
+        using var f = new ScreenFixture();
+        Emberwing.Game.Screens.Common.SettingDialog.Show();
+        var window = f.Host.FindOrFail("UIRoot/SettingDialog/Window");
+        Assert.True(window.LocalScale.X < 0.8f);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, window.LocalScale.X, 3);
+        f.Menu.Back(false);
+        Emberwing.Game.Screens.Common.SettingDialog.Show();
+        Assert.Same(window, f.Host.FindOrFail("UIRoot/SettingDialog/Window"));
+        Assert.True(window.LocalScale.X < 0.8f);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, window.LocalScale.X, 3);
+    }
 }

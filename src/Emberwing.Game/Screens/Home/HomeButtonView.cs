@@ -6,7 +6,7 @@ namespace Emberwing.Game.Screens.Home;
 /// <summary>A feature button on the main menu: its description, its red point and its guide hand.</summary>
 public sealed class HomeButtonView : Component
 {
-    public HomeButton Spec = null!;
+    public HomeButton Entry = null!;
     public MainBaseDialog Menu = null!;
     public Node? RedPoint;
     public Node? Hand;

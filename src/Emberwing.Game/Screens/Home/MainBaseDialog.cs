@@ -4,7 +4,9 @@ using Emberwing.Engine.UI;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Player;
+using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Shell.Events;
 
 namespace Emberwing.Game.Screens.Home;
 
@@ -56,7 +58,30 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Covers the dialog module with the main menu: the first page.</summary>
     public static void Show() => ModMenu.Ins.Cover(new[] { UIPaths.MainBaseDialog }, false);
 
-    internal void AddButton(HomeButtonView view) => _buttons[view.Spec.Name] = view;
+    internal void AddButton(HomeButtonView view) => _buttons[view.Entry.Name] = view;
+
+    private Action<ClientEvent, object[]>? _levelHandler;
+    private Action? _configHandler;
+
+    /// <summary>Features open with levels and with the server's configuration, so both redraw the buttons.</summary>
+    protected internal override void Start()
+    {
+        _levelHandler = (_, _) => RefreshButtons();
+        EventManager.GameLevelChanged.Register(_levelHandler);
+        if (Client.Ins.IsAlive())
+        {
+            _configHandler = RefreshButtons;
+            Client.Ins.Config.OnChange += _configHandler;
+        }
+        RefreshButtons();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_levelHandler != null) EventManager.GameLevelChanged.Remove(_levelHandler);
+        if (_configHandler != null && Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= _configHandler;
+        base.OnDestroy();
+    }
 
     public override void OnUIShow(object[] args)
     {
@@ -76,12 +101,13 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Shows the buttons of features that are open and their red points.</summary>
     public void RefreshButtons()
     {
+        if (IsDestroyed) return;
         bool anyMenu = false;
         foreach (var v in _buttons.Values)
         {
-            bool visible = v.Spec.Visible?.Invoke() ?? true;
+            bool visible = v.Entry.Visible?.Invoke() ?? true;
             v.Node.SetActive(visible);
-            if (visible && v.Spec.Slot == HomeSlot.Menu) anyMenu = true;
+            if (visible && v.Entry.Slot == HomeSlot.Menu) anyMenu = true;
         }
         // A menu with nothing in it would lead nowhere.
         if (menuToggle != null) menuToggle.SetActive(anyMenu);
@@ -94,9 +120,9 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         bool menuDot = false;
         foreach (var v in _buttons.Values)
         {
-            bool on = v.Node.ActiveSelf && SafeAsk(v.Spec.RedPoint);
+            bool on = v.Node.ActiveSelf && SafeAsk(v.Entry.RedPoint);
             v.RedPoint?.SetActive(on);
-            if (on && v.Spec.Slot == HomeSlot.Menu) menuDot = true;
+            if (on && v.Entry.Slot == HomeSlot.Menu) menuDot = true;
         }
         menuRedPoint?.SetActive(menuDot);
         rankView?.Redraw();
@@ -137,14 +163,14 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>A feature button of the menu or around the park was tapped.</summary>
     internal void OnFeatureClick(HomeButtonView view)
     {
-        if (view.Spec.StatName != null)
-            StatEvent.扩展菜单点击.Trigger(new Dictionary<string, object> { ["功能"] = view.Spec.StatName });
+        if (view.Entry.StatName != null)
+            StatEvent.扩展菜单点击.Trigger(new Dictionary<string, object> { ["功能"] = view.Entry.StatName });
         if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
         view.Hand?.SetActive(false);
-        if (_guideTarget == view.Spec.Name) _guideTarget = null;
-        if (view.Spec.Name == BreakThough) _breakHand = false;
-        try { view.Spec.OnClick(); }
-        catch (Exception ex) { Log.Error(ex, $"home button {view.Spec.Name}"); }
+        if (_guideTarget == view.Entry.Name) _guideTarget = null;
+        if (view.Entry.Name == BreakThough) _breakHand = false;
+        try { view.Entry.OnClick(); }
+        catch (Exception ex) { Log.Error(ex, $"home button {view.Entry.Name}"); }
     }
 
     public void ShowUpGuide() => PointAt(Dragon);
@@ -185,12 +211,12 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         {
             target = TimeThough;
         }
-        bool inMenu = target != null && _buttons.TryGetValue(target, out var tv) && tv.Spec.Slot == HomeSlot.Menu && tv.Node.ActiveSelf;
+        bool inMenu = target != null && _buttons.TryGetValue(target, out var tv) && tv.Entry.Slot == HomeSlot.Menu && tv.Node.ActiveSelf;
         bool showMenuHand = inMenu && !_menuOpen && !(GuideHooks.InTutorial && _guideTarget == null);
         menuHand?.SetActive(showMenuHand);
         foreach (var v in _buttons.Values)
         {
-            bool on = v.Spec.Name == target && (v.Spec.Slot != HomeSlot.Menu || _menuOpen);
+            bool on = v.Entry.Name == target && (v.Entry.Slot != HomeSlot.Menu || _menuOpen);
             v.Hand?.SetActive(on);
         }
         breakThoughHand?.SetActive(_breakHand);

@@ -127,18 +127,18 @@ public static class MainBaseDialogTemplate
         menu.breakThoughHand = null;
     }
 
-    private static void Place(Node parent, MainBaseDialog menu, List<HomeButton> specs, Func<int, Vector2> at)
+    private static void Place(Node parent, MainBaseDialog menu, List<HomeButton> entries, Func<int, Vector2> at)
     {
-        for (int i = 0; i < specs.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            var spec = specs[i];
-            var caption = spec.CaptionKey != null ? LocalizedUtil.t(spec.CaptionKey) : null;
-            var button = UiKit.IconButton(parent, spec.Name, spec.Icon, ButtonSize, at(i), caption);
+            var entry = entries[i];
+            var caption = entry.CaptionKey != null ? LocalizedUtil.t(entry.CaptionKey) : null;
+            var button = UiKit.IconButton(parent, entry.Name, entry.Icon, ButtonSize, at(i), caption);
             var view = button.Node.AddComponent<HomeButtonView>();
-            view.Spec = spec;
+            view.Entry = entry;
             view.Menu = menu;
             view.RedPoint = UiKit.RedPoint(button.Node, 36, new Vector2(40, 40));
-            view.Hand = Hand(button.Node, new Vector2(spec.Slot == HomeSlot.Right || spec.Slot == HomeSlot.Menu ? -100 : 100, 0));
+            view.Hand = Hand(button.Node, new Vector2(entry.Slot == HomeSlot.Right || entry.Slot == HomeSlot.Menu ? -100 : 100, 0));
             view.Hook(button);
             menu.AddButton(view);
         }

@@ -1,0 +1,135 @@
+using Emberwing.Engine;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Audio;
+using Emberwing.Game.Json;
+using Emberwing.Game.Localization;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Currency;
+
+namespace Emberwing.Tests.Screens;
+
+internal sealed class FakePack : IRubyPack
+{
+    public string ID { get; init; } = "pack";
+    public string ImageName { get; init; } = "none";
+    public int Rubies { get; init; }
+    public float UsPrice { get; init; }
+    public float CnPrice { get; init; }
+    public JArray? Delivers { get; init; }
+    public int Bought { get; private set; }
+
+    public void Consumable(Action<JArray?> done)
+    {
+        Bought++;
+        done(Delivers);
+    }
+}
+
+[Collection("Game")]
+public sealed class ShopAndSettingsTests
+{
+    private const string Shop = "UIRoot/ShopRuby/Window/Panel/";
+
+    [Theory]
+    [InlineData(LanguageEnum.en, "$ 0.99")]
+    [InlineData(LanguageEnum.zht, "$ 0.99")]
+    [InlineData(LanguageEnum.zh, "￥6")]
+    public void A_pack_shows_the_price_of_the_language(LanguageEnum lang, string expected) =>
+        Assert.Equal(expected, RubyItem.PriceText(new FakePack { UsPrice = 0.99f, CnPrice = 6f }, lang));
+
+    [Fact]
+    public void Without_products_the_shop_says_so_and_shows_the_video_rubies()
+    {
+        using var host = GameHost.Start();
+        host.Tap("UIRoot/MainBaseDialog/Shop");
+        host.RunSeconds(0.5f);
+        Assert.True(host.FindOrFail(Shop + "Empty").ActiveSelf);
+        Assert.Equal(LocalizedUtil.t(LString.RubyShop_Empty), host.FindOrFail(Shop + "Empty/Text").GetComponent<Text>()!.Value);
+        Assert.Equal(0, host.FindOrFail(Shop + "Packs").GetComponent<ListView>()!.Count);
+        Assert.Equal("+20", host.FindOrFail(Shop + "Video/Value").GetComponent<Text>()!.Value);
+        // No ad button is plugged in, so the video line does not lead nowhere.
+        Assert.False(host.FindOrFail(Shop + "Video").ActiveSelf);
+        Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "主界面点击" && Equals(e.Params!["类型"], "钻石商店"));
+    }
+
+    [Fact]
+    public void Packs_are_listed_in_the_order_given_and_a_tap_buys_one()
+    {
+        using var host = GameHost.Start();
+        var good = new FakePack { ID = "p1", Rubies = 60, UsPrice = 0.99f, CnPrice = 6f, Delivers = new JArray { new JInt(60), new JInt(5) } };
+        var bad = new FakePack { ID = "p2", Rubies = 300, UsPrice = 4.99f, CnPrice = 30f, Delivers = null };
+        Action<IReadOnlyList<IRubyPack>>? answer = null;
+        RubyShop.LoadProducts = cb => answer = cb;
+        RubyShop.Show();
+        host.Step();
+        Assert.True(host.FindOrFail(Shop + "Loading").ActiveSelf);
+        answer!(new IRubyPack[] { good, bad });
+        host.RunSeconds(0.5f);
+        Assert.False(host.FindOrFail(Shop + "Empty").ActiveSelf);
+        var list = host.FindOrFail(Shop + "Packs").GetComponent<ListView>()!;
+        Assert.Equal(2, list.Count);
+        var first = list.CellAt(0)!;
+        Assert.Equal("+60", first.Find("Count")!.GetComponent<Text>()!.Value);
+        Assert.Equal("$ 0.99", first.Find("Buy/Label")!.GetComponent<Text>()!.Value);
+
+        int before = CurrencyController.GetRuby();
+        host.Tap(first.Find("Buy")!);
+        Assert.True(GameData.Ins.AdPause);
+        Assert.Equal(1, good.Bought);
+        Assert.Equal(LocalizedUtil.t(LString.Purchase_Success), CommonTip.ShownText);
+        Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "内购统计" && Equals(e.Params!["内购ID"], "p1"));
+        host.RunSeconds(2f);
+        Assert.Equal(before + 65, CurrencyController.GetRuby());
+
+        host.Tap(list.CellAt(1)!.Find("Buy")!);
+        Assert.Equal(LocalizedUtil.t(LString.Purchase_Fail), CommonTip.ShownText);
+        host.RunSeconds(2f);
+        Assert.Equal(before + 65, CurrencyController.GetRuby());
+    }
+
+    [Fact]
+    public void The_settings_dialog_shows_the_switches_and_ticks_the_current_language()
+    {
+        using var host = GameHost.Start();
+        host.Tap("UIRoot/MainBaseDialog/TopBar/Setting");
+        host.RunSeconds(0.5f);
+        const string panel = "UIRoot/SettingDialog/Window/Panel/";
+        var music = host.FindOrFail(panel + "Music/Toggle").GetComponent<MusicButton>()!;
+        Assert.True(music.IsOn);
+        host.Tap(panel + "Music/Toggle");
+        Assert.False(music.IsOn);
+        Assert.False(AudioSwitches.MusicOn);
+
+        var current = Emberwing.Game.Localization.Localization.Language.ToString();
+        Assert.True(host.FindOrFail(panel + "Languages/" + current + "/Tick").ActiveSelf);
+        var other = current == "zh" ? "en" : "zh";
+        Assert.False(host.FindOrFail(panel + "Languages/" + other + "/Tick").ActiveSelf);
+        Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "主界面点击" && Equals(e.Params!["类型"], "设置"));
+
+        // Another language asks first: the game restarts to switch.
+        host.Tap(panel + "Languages/" + other);
+        host.RunSeconds(0.4f);
+        Assert.Equal(LocalizedUtil.t(LString.Language_RestartGame), host.FindOrFail("UIRoot/CommonDialog/Window/Panel/Content").GetComponent<Text>()!.Value);
+        host.Tap("UIRoot/CommonDialog/Window/Panel/Cancel");
+        Assert.Null(PlayerPrefsAES.GetString("lang", null));
+
+        host.Tap(panel + "Languages/" + other);
+        host.RunSeconds(0.4f);
+        host.Tap("UIRoot/CommonDialog/Window/Panel/Confirm");
+        Assert.Equal(other, PlayerPrefsAES.GetString("lang", null));
+    }
+
+    [Fact]
+    public void A_setting_opens_a_dialog_at_start()
+    {
+        AppSettings.Set(HomeController.DebugOpenDialogKey, UIPaths.PlayerInfoDialog);
+        try
+        {
+            using var host = GameHost.Start();
+            Assert.Equal(UIPaths.PlayerInfoDialog, ModMenu.Ins.Current);
+        }
+        finally { AppSettings.Remove(HomeController.DebugOpenDialogKey); }
+    }
+}
