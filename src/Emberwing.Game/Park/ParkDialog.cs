@@ -13,8 +13,32 @@ namespace Emberwing.Game.Park;
 /// </summary>
 public abstract class ParkDialog : UIBehaviour
 {
+    private static readonly HashSet<ParkDialog> Open = new();
+
+    static ParkDialog()
+    {
+        ProcessState.Register(static () => Open.Clear());
+    }
+
+    /// <summary>Park dialogs shown and not yet closed.</summary>
+    public static int OpenCount
+    {
+        get
+        {
+            Open.RemoveWhere(static d => d.IsDestroyed);
+            return Open.Count;
+        }
+    }
+
+    /// <summary>Counted as open from here; a dialog's own show comes after the base's.</summary>
+    public override void OnUIShow(object[] args) => Open.Add(this);
+
+    public override void OnUIClose() => Open.Remove(this);
+
+    protected internal override void OnDestroy() => Open.Remove(this);
+
     /// <summary>Overlays the dialog's template over "UI/AlphaBGBack"; false (and logged) without a dialog module.</summary>
-    protected static bool Open(string path, params object[] args)
+    protected static bool OpenOnMenu(string path, params object[] args)
     {
         if (!ModMenu.Exists)
         {

@@ -56,8 +56,8 @@ public static class ParkLinks
     public static Func<bool> IsDialogShowed { get; set; } = null!;
     /// <summary>The tutorial's S-dragon has landed in the park.</summary>
     public static Action<Yard.Dragon> GuideSDragonDone { get; set; } = null!;
-    /// <summary>Plays an event sound effect at full volume.</summary>
-    public static Action<Sound.Others> PlaySound { get; set; } = null!;
+    /// <summary>Plays an event sound effect by its name in <see cref="Sound.Others"/>, at full volume.</summary>
+    public static Action<string> PlaySound { get; set; } = null!;
 
     private static void SetDefaults()
     {
@@ -69,10 +69,7 @@ public static class ParkLinks
         ShowVideo = static done => AdFlow.ShowVideo(done);
         ShowInter = static placement => AdFlow.ShowInter(placement);
         IsDialogShowed = static () => HomeController.IsDialogShowed;
-        PlaySound = static sound =>
-        {
-            if (Sound.Exists) Sound.Ins.Play(sound, 1f);
-        };
+        PlaySound = AudioManager.PlayEffect;
 
         // No owner yet: these change nothing.
         AddTask = static (_, _) => { };

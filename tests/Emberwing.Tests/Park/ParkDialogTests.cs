@@ -7,6 +7,7 @@ using Emberwing.Game.Art;
 using Emberwing.Game.Audio;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Park;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
@@ -103,6 +104,7 @@ public sealed class ParkDialogTests
         GetDragon.Show(5);
         host.RunSeconds(0.5f);
         var dialog = host.Scene!.FindObjectOfType<GetDragon>()!;
+        Assert.True(ParkDialogs.IsShowing());
         switch (how)
         {
             case "button": host.Tap(dialog.Node.Find("Panel/CloseBtn")!); break;
@@ -111,6 +113,7 @@ public sealed class ParkDialogTests
         }
         host.Step();
         Assert.False(HomeController.IsDialogShowed);
+        Assert.False(ParkDialogs.IsShowing());
         Assert.True(dialog.IsDestroyed);
         Assert.False(host.Runtime.QuitRequested);
     }

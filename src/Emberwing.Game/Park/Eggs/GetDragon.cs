@@ -15,14 +15,15 @@ public sealed class GetDragon : ParkDialog
 
     public int ShownLevel { get; private set; }
 
-    public static void Show(int level) => Open(Path, level);
+    public static void Show(int level) => OpenOnMenu(Path, level);
 
     public override void OnUIShow(object[] args)
     {
+        base.OnUIShow(args);
         int level = args.Length > 0 && args[0] is int l ? l : 1;
         ShownLevel = level;
         if (GameData.Exists) GameData.Ins.IdleDragonLevel = level;
-        ParkLinks.PlaySound(Sound.Others.MergeNew);
+        ParkLinks.PlaySound(nameof(Sound.Others.MergeNew));
         if (nameText != null) nameText.Value = Dragon.GetDragonName(level);
         ShowPicture(dragon, level);
         if (GameData.Exists) GameData.Ins.SaveGame();

@@ -46,10 +46,11 @@ public sealed class GetSDragon : ParkDialog
         ProcessState.Register(static () => ForceCrit = null);
     }
 
-    public static void Show(Action<SDragonInfo?, bool> onDone) => Open(Path, onDone);
+    public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(Path, onDone);
 
     public override void OnUIShow(object[] args)
     {
+        base.OnUIShow(args);
         _onDone = args.Length > 0 ? args[0] as Action<SDragonInfo?, bool> : null;
         _isAd = _granted = false;
         int mergeCrit = Client.Ins.IsAlive() ? Client.Ins.Config.ServerConfig["MergeCrit"].OptInt(30) : 30;
