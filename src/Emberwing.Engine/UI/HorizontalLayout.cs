@@ -12,16 +12,8 @@ public sealed class HorizontalLayout : LayoutGroup
     internal override void Arrange(Vector2 min, Vector2 max)
     {
         var children = Node.Children;
-        float total = 0;
-        int n = 0;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (!IsLaidOut(children[i])) continue;
-            total += SizeOf(children[i]).X;
-            n++;
-        }
+        float total = StackedLength(true, Spacing, out int n);
         if (n == 0) return;
-        total += Spacing * (n - 1);
         float y0 = min.Y + Padding.Bottom, y1 = max.Y - Padding.Top;
         float x = AlignX(min.X + Padding.Left, max.X - Padding.Right, total);
         for (int i = 0; i < children.Count; i++)
@@ -36,16 +28,7 @@ public sealed class HorizontalLayout : LayoutGroup
 
     protected override Vector2 Preferred(Vector2 current)
     {
-        var children = Node.Children;
-        float total = 0;
-        int n = 0;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (!IsLaidOut(children[i])) continue;
-            total += SizeOf(children[i]).X;
-            n++;
-        }
-        if (n > 0) total += Spacing * (n - 1);
+        float total = StackedLength(true, Spacing, out _);
         return new Vector2(total + Padding.Left + Padding.Right, current.Y);
     }
 }

@@ -42,6 +42,22 @@ public abstract class LayoutGroup : Component
 
     protected static Vector2 SizeOf(Node child) => child.GetComponent<UIRect>()?.Size ?? Vector2.Zero;
 
+    /// <summary>Length of the laid-out children in a row (x) or a column (y), spacing included; 0 children give 0.</summary>
+    protected float StackedLength(bool alongX, float spacing, out int count)
+    {
+        var children = Node.Children;
+        float total = 0;
+        count = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!IsLaidOut(children[i])) continue;
+            var s = SizeOf(children[i]);
+            total += alongX ? s.X : s.Y;
+            count++;
+        }
+        return count > 0 ? total + spacing * (count - 1) : 0f;
+    }
+
     protected static void Place(Node child, Vector2 parentMin, Vector2 parentMax, Vector2 lowerLeft) =>
         UIGeometry.PlaceLowerLeft(child, child.GetComponent<UIRect>(), parentMin, parentMax - parentMin, lowerLeft);
 

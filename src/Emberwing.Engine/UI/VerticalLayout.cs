@@ -10,16 +10,8 @@ public sealed class VerticalLayout : LayoutGroup
     internal override void Arrange(Vector2 min, Vector2 max)
     {
         var children = Node.Children;
-        float total = 0;
-        int n = 0;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (!IsLaidOut(children[i])) continue;
-            total += SizeOf(children[i]).Y;
-            n++;
-        }
+        float total = StackedLength(false, Spacing, out int n);
         if (n == 0) return;
-        total += Spacing * (n - 1);
         float x0 = min.X + Padding.Left, x1 = max.X - Padding.Right;
         float y = AlignTop(min.Y + Padding.Bottom, max.Y - Padding.Top, total);
         for (int i = 0; i < children.Count; i++)
@@ -34,16 +26,7 @@ public sealed class VerticalLayout : LayoutGroup
 
     protected override Vector2 Preferred(Vector2 current)
     {
-        var children = Node.Children;
-        float total = 0;
-        int n = 0;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (!IsLaidOut(children[i])) continue;
-            total += SizeOf(children[i]).Y;
-            n++;
-        }
-        if (n > 0) total += Spacing * (n - 1);
+        float total = StackedLength(false, Spacing, out _);
         return new Vector2(current.X, total + Padding.Top + Padding.Bottom);
     }
 }
