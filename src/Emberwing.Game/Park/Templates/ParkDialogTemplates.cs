@@ -56,9 +56,9 @@ internal static class ParkDialogTemplates
         dialog.sDragon = Picture(crit, "SDragon", new Vector2(-220, 90), 340);
         dialog.ssDragon = Picture(crit, "SSDragon", new Vector2(220, 90), 380);
         Outlined(UIBuild.Label(crit, "Or", "VS", 60, new Vector2(0, 90), Gold));
-        dialog.sName = NamePlate(crit, "SName", new Vector2(-220, -150), new Vector2(400, 80), 40, out var sBadge);
+        dialog.sName = NamePlate(crit, "SName", new Vector2(-220, -150), new Vector2(400, 80), 46, out var sBadge);
         dialog.sIcon = sBadge;
-        dialog.ssName = NamePlate(crit, "SSName", new Vector2(220, -150), new Vector2(400, 80), 40, out var ssBadge);
+        dialog.ssName = NamePlate(crit, "SSName", new Vector2(220, -150), new Vector2(400, 80), 46, out var ssBadge);
         dialog.ssIcon = ssBadge;
         CloseButton(crit, SpriteNames.UiButtonBlue, LString.GetSDragon_Keep, new Vector2(380, 130), new Vector2(-220, -320), 44);
         var ad = UIBuild.ButtonNode(crit, "AdBtn", SpriteNames.UiButtonOrange, new Vector2(380, 130), new Vector2(220, -320),
