@@ -135,6 +135,8 @@ internal static class ParkDialogTemplates
     {
         var glow = UIBuild.ImageNode(parent, "Halo", SpriteNames.FxRing, new Vector2(size, size), pos, HaloTint);
         glow.RaycastTarget = false;
-        glow.Node.AddComponent<Spin>().degreesPerSecond = 18f;
+        var spin = glow.Node.AddComponent<Spin>();
+        spin.degreesPerSecond = 18f;
+        spin.unscaledTime = true;
     }
 }

@@ -9,6 +9,8 @@ public sealed class Spin : Component
     public float degreesPerSecond = 30f;
     public float pulse = 0.06f;
     public float pulseSpeed = 3f;
+    /// <summary>Counts real seconds (in dialogs, which keep moving whatever the game's time scale).</summary>
+    public bool unscaledTime;
     private Vector2 _baseScale;
     private float _time;
 
@@ -16,8 +18,9 @@ public sealed class Spin : Component
 
     protected internal override void Update()
     {
-        _time += Time.DeltaTime;
-        Node.LocalRotation += degreesPerSecond * Time.DeltaTime;
+        float dt = unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        _time += dt;
+        Node.LocalRotation += degreesPerSecond * dt;
         Node.LocalScale = _baseScale * (1f + pulse * MathF.Sin(_time * pulseSpeed));
     }
 }
