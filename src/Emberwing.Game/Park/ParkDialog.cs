@@ -13,11 +13,11 @@ namespace Emberwing.Game.Park;
 /// </summary>
 public abstract class ParkDialog : UIBehaviour
 {
-    private static readonly HashSet<ParkDialog> Open = new();
+    private static readonly HashSet<ParkDialog> Shown = new();
 
     static ParkDialog()
     {
-        ProcessState.Register(static () => Open.Clear());
+        ProcessState.Register(static () => Shown.Clear());
     }
 
     /// <summary>Park dialogs shown and not yet closed.</summary>
@@ -25,17 +25,17 @@ public abstract class ParkDialog : UIBehaviour
     {
         get
         {
-            Open.RemoveWhere(static d => d.IsDestroyed);
-            return Open.Count;
+            Shown.RemoveWhere(static d => d.IsDestroyed);
+            return Shown.Count;
         }
     }
 
     /// <summary>Counted as open from here; a dialog's own show comes after the base's.</summary>
-    public override void OnUIShow(object[] args) => Open.Add(this);
+    public override void OnUIShow(object[] args) => Shown.Add(this);
 
-    public override void OnUIClose() => Open.Remove(this);
+    public override void OnUIClose() => Shown.Remove(this);
 
-    protected internal override void OnDestroy() => Open.Remove(this);
+    protected internal override void OnDestroy() => Shown.Remove(this);
 
     /// <summary>Overlays the dialog's template over "UI/AlphaBGBack"; false (and logged) without a dialog module.</summary>
     protected static bool OpenOnMenu(string path, params object[] args)
