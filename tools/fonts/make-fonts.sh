@@ -14,7 +14,7 @@ for f in "$collection" "$licence"; do
 done
 /usr/bin/python3 -c "import fontTools" 2>/dev/null || { echo "missing fontTools (apt-get install python3-fonttools)" >&2; exit 1; }
 
-/usr/bin/python3 "$here/subset_fonts.py" --collection "$collection" --data "$root/src/Emberwing.Game/data" --out "$out"
+/usr/bin/python3 "$here/subset_fonts.py" --collection "$collection" --data "$root/src/Emberwing.Game/data" --code "$root/src/Emberwing.Game" --out "$out"
 
 # The OFL text as Debian ships it (the "License: SIL-1.1" paragraph of the copyright file),
 # headed by the font's own copyright line.

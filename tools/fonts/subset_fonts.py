@@ -61,6 +61,18 @@ def data_chars(data_dir):
     return {c for c in chars if ord(c) >= 0x20}
 
 
+def code_chars(code_dir):
+    """Chinese characters written in the game's code (language names, a few literal texts)."""
+    chars = set()
+    if code_dir is None or not code_dir.is_dir():
+        return chars
+    for path in sorted(code_dir.rglob("*.cs")):
+        if "obj" in path.parts or "bin" in path.parts:
+            continue
+        chars |= {c for c in path.read_text(encoding="utf-8-sig") if ord(c) >= 0x2E80}
+    return chars
+
+
 def face(collection, family):
     for font in collection.fonts:
         if font["name"].getDebugName(1) == family:
@@ -90,12 +102,13 @@ def main():
     ap.add_argument("--collection", required=True)
     ap.add_argument("--data", required=True)
     ap.add_argument("--out", required=True)
+    ap.add_argument("--code")
     args = ap.parse_args()
 
     out = pathlib.Path(args.out)
     out.mkdir(parents=True, exist_ok=True)
     common = {chr(c) for r in COMMON for c in r}
-    extra = data_chars(pathlib.Path(args.data))
+    extra = data_chars(pathlib.Path(args.data)) | code_chars(pathlib.Path(args.code) if args.code else None)
     print(f"{len(extra)} distinct characters in the text tables")
 
     # Each face is read fresh: subsetting changes the font in place.
