@@ -44,36 +44,35 @@ public static class FrameAllocBench
         }
     }
 
-    /// <summary>A sound device that does nothing at all, to tell the null backend's own cost apart.</summary>
-    private sealed class SilentAudio : Emberwing.Engine.Audio.IAudioBackend
-    {
-        public bool Available => false;
-        public void Update() { }
-        public void SetPaused(bool paused) { }
-        public void LoadClip(string name, short[] samples, int sampleRate) { }
-        public bool HasClip(string name) => false;
-        public int Play(string clip, float volume, bool loop) => 0;
-        public void Stop(int voice) { }
-        public void SetVolume(int voice, float volume) { }
-        public void SetVoicePaused(int voice, bool paused) { }
-        public bool IsPlaying(int voice) => false;
-    }
-
     public static int Run(string[] args)
     {
         int nodes = Parents * (ChildrenEach + 1);
         Console.WriteLine($"FrameAllocBench: {nodes} nodes, {Measured} frames after {WarmUp} warm-up frames");
-        long shipped = Measure(silent: false);
-        long silent = Measure(silent: true);
-        Console.WriteLine($"  headless host as shipped: {shipped / (double)Measured:0.0} bytes per frame (goal: 0)");
-        Console.WriteLine($"  with a do-nothing audio backend: {silent / (double)Measured:0.0} bytes per frame");
-        return 0;
+        long engine = Measure();
+        Console.WriteLine($"  engine scene: {engine / (double)Measured:0.0} bytes per frame (goal: 0)");
+        long game = MeasureGame();
+        Console.WriteLine($"  the game's home screen with a full park: {game / (double)Measured:0.0} bytes per frame");
+        return engine == 0 ? 0 : 1;
     }
 
-    private static long Measure(bool silent)
+    /// <summary>The real "Main" scene, a park of every level, after its start-up has settled.</summary>
+    private static long MeasureGame()
+    {
+        AppSettings.Set("Debug:Showcase", "park");
+        using var host = new HeadlessHost().Start(loadScene: false);
+        Emberwing.Game.GameEntry.Register();
+        SceneManager.Load(Emberwing.Game.GameEntry.MainScene);
+        host.Step(WarmUp * 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(Measured);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        AppSettings.Remove("Debug:Showcase");
+        return used;
+    }
+
+    private static long Measure()
     {
         using var host = new HeadlessHost().Start(loadScene: false);
-        if (silent) host.Backend.Audio = new SilentAudio();
         SceneManager.Register("FrameAllocBench", _ =>
         {
             for (int p = 0; p < Parents; p++)

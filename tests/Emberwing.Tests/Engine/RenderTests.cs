@@ -229,7 +229,6 @@ public class RenderTests
         list.SetCount(50);
 
         // The null audio device keeps books on voices each frame; this measures drawing, UI and the loop.
-        kit.Host.Backend.Audio = new SilentAudio();
         kit.Host.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         kit.Host.Step(100);
@@ -237,19 +236,5 @@ public class RenderTests
 
         Assert.Equal(0, allocated);
         Assert.True(kit.Frame.Count > 1000);
-    }
-
-    private sealed class SilentAudio : Emberwing.Engine.Audio.IAudioBackend
-    {
-        public bool Available => false;
-        public void Update() { }
-        public void SetPaused(bool paused) { }
-        public void LoadClip(string name, short[] samples, int sampleRate) { }
-        public bool HasClip(string name) => false;
-        public int Play(string clip, float volume, bool loop) => 0;
-        public void Stop(int voice) { }
-        public void SetVolume(int voice, float volume) { }
-        public void SetVoicePaused(int voice, bool paused) { }
-        public bool IsPlaying(int voice) => false;
     }
 }
