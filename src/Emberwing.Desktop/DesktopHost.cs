@@ -53,6 +53,9 @@ public static class DesktopHost
 
         int code = 0;
         Console.CancelKeyPress += OnInterrupt;
+        // A logout or shutdown asks with SIGTERM or SIGHUP: close like the close button, so the game saves.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnSignal);
+        using var hup = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, OnSignal);
         try
         {
             if (!GameSession.LoadScene()) ShowPlaceholder(backend.RaylibRenderer);
@@ -130,6 +133,12 @@ public static class DesktopHost
     {
         Assets.Atlas ??= TestCard.MakeAtlas();
         renderer.Overlay = TestCard.Build(Assets.Atlas, renderer);
+    }
+
+    private static void OnSignal(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
     }
 
     private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)

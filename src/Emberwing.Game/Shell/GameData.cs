@@ -222,10 +222,24 @@ public sealed class GameData : Singleton<GameData>
         });
     }
 
+    /// <summary>Real seconds between saves while playing: a desktop game can be killed without a pause.</summary>
+    public const float AutoSaveInterval = 60f;
+
     protected internal override void Start()
     {
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
+        StartRoutine(AutoSave(), "autosave");
+    }
+
+    private System.Collections.IEnumerator AutoSave()
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(AutoSaveInterval);
+            SaveGame();
+            PlayerPrefsAES.Flush();
+        }
     }
 
     protected internal override void OnApplicationPause(bool paused)

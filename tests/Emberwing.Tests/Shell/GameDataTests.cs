@@ -140,3 +140,20 @@ public class GameDataEventTests
         Assert.Equal(new object[] { true, false }, seen);
     }
 }
+
+[Collection("Game")]
+public class GameDataAutoSaveTests
+{
+    [Fact]
+    public void Progress_is_saved_and_flushed_every_minute_so_a_killed_process_keeps_it()
+    {
+        using var host = GameHost.Start();
+        GameData.Ins.AddCoin(4321, false);
+        host.RunSeconds(GameData.AutoSaveInterval + 1f, 0.5f);
+        // Reopen only what was flushed, as after a crash: no quit, no pause.
+        var store = ((Emberwing.Engine.Storage.MemoryPreferenceStore)host.Options.Store).Reopen();
+        host.Dispose();
+        using var again = GameHost.Start(store);
+        Assert.Equal(5321, GameData.Ins.GetTotalCoin());
+    }
+}
