@@ -24,6 +24,9 @@ public sealed class DragonEggController : Singleton<DragonEggController>
     public const string EGG_QUIT_TIME = "EGG_QUIT_TIME";
     public const string EGG_QUIT_COUNT = "EGG_QUIT_COUNT";
     private const float Tick = 0.2f;
+    // One wait object serves every tick: a steady frame allocates nothing.
+    private static readonly WaitSeconds TickWait = new(Tick);
+    private float _shownFill = -1f;
 
     public Image? dragonSliderImg;
     public Text? countText;
@@ -83,7 +86,7 @@ public sealed class DragonEggController : Singleton<DragonEggController>
     {
         while (true)
         {
-            yield return Wait.Seconds(Tick);
+            yield return TickWait;
             currentTimer += Tick;
             if (currentTimer >= OneEggSpawnTime && currentCanBuyEgg < MaxEggs)
             {
@@ -142,6 +145,9 @@ public sealed class DragonEggController : Singleton<DragonEggController>
     {
         if (dragonSliderImg == null || OneEggSpawnTime <= 0) return;
         float target = Math.Clamp(currentTimer / OneEggSpawnTime, 0f, 1f);
+        // A full stock keeps a full ring: no new tween for a value already shown.
+        if (target == _shownFill) return;
+        _shownFill = target;
         dragonSliderImg.FillTo(target, 0.2f).SetLink(dragonSliderImg.Node);
     }
 
