@@ -28,6 +28,7 @@ public static class GameEntry
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
         ScreenTemplates.Register();
+        QRCodeDialog.Connect();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();

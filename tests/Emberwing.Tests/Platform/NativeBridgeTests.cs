@@ -155,3 +155,28 @@ public class NativeBridgeTests
         Assert.True(host.Runtime.QuitRequested);
     }
 }
+
+[Collection("Game")]
+public class QRCodeDialogTests
+{
+    [Fact]
+    public void Tv_mode_shows_the_address_as_a_qr_dialog_that_closes_with_escape()
+    {
+        using var host = GameHost.Start();
+        var opened = new List<string>();
+        DesktopPlugin.OpenUrl = opened.Add;
+        Client.Ins.Config.TVMode = true;
+        Client.Ins.Native.OpenNativeView("https://example.org/feedback");
+        host.Step(2);
+        var dialog = QRCodeDialog.Ins;
+        Assert.NotNull(dialog);
+        Assert.Equal("https://example.org/feedback", dialog!.Url);
+        Assert.NotNull(dialog.QRCode.Matrix);
+        Assert.Empty(opened);
+
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.Null(QRCodeDialog.Ins);
+        Assert.False(host.Runtime.QuitRequested);
+    }
+}
