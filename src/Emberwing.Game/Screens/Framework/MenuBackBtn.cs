@@ -44,7 +44,8 @@ public sealed class MenuBackBtn : Component
     protected internal override void Update()
     {
         if (dontRespondToEscapeKey || !InputState.BackPressed) return;
-        if (NativeBackPress.ConsumedFrame == Time.FrameCount) return;
+        // A modal overlay (an advertisement) holds the back key: no dialog under it closes.
+        if (UIInput.Blocked > 0 || NativeBackPress.ConsumedFrame == Time.FrameCount) return;
         if (!ModMenu.Exists || !ModMenu.Ins.IsInTopGroup(Node)) return;
         NativeBackPress.ConsumedFrame = Time.FrameCount;
         ModMenu.Ins.Back(destroy);
