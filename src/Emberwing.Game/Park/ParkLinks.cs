@@ -18,7 +18,7 @@ public enum ParkTask
 
 /// <summary>
 /// Where the park meets features that live elsewhere. Currencies, tips, dialogs, ads and sounds go to their
-/// owners; the daily tasks, the tutorial, the speed-up and the flyer dialog are not in the game yet, so their
+/// owners; the daily tasks, the tutorial and the speed-up are not in the game yet, so their
 /// links change nothing (a feature that arrives sets its own). Tests swap any link for a recorder; every
 /// game starts on these defaults again.
 /// </summary>
@@ -70,13 +70,13 @@ public static class ParkLinks
         ShowInter = static placement => AdFlow.ShowInter(placement);
         IsDialogShowed = static () => HomeController.IsDialogShowed;
         PlaySound = AudioManager.PlayEffect;
+        ShowFlyerDialog = Eggs.FlyerDialog.Show;
 
         // No owner yet: these change nothing.
         AddTask = static (_, _) => { };
         GuideStep1Click = static () => { };
         GuideStep2Click = static () => { };
         IsSpeedUp = static () => false;
-        ShowFlyerDialog = static () => Log.Info("Flyer dialog not available");
         GuideSDragonDone = static _ => { };
     }
 }
