@@ -17,7 +17,12 @@ public static class ParkScene
     public const int HudOrder = 10;
 
     /// <summary>Registers the park's templates; call once with the scene registration.</summary>
-    public static void Register() => ParkTemplates.Register();
+    public static void Register()
+    {
+        ParkTemplates.Register();
+        // Testers can open the gift's reward at start (Debug:OpenDialog=UI/FlyerDialog).
+        Screens.DialogCatalog.Register(Eggs.FlyerDialog.UIName, Eggs.FlyerDialog.Show);
+    }
 
     /// <summary>Builds the park. Order matters: the catalogue loads before any dragon is made.</summary>
     public static void Build()

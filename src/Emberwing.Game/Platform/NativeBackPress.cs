@@ -10,6 +10,11 @@ public sealed class NativeBackPress : Component
     /// <summary>Set by the dialog framework when Esc closed a dialog in this frame.</summary>
     public static long ConsumedFrame = -1;
 
+    static NativeBackPress()
+    {
+        ProcessState.Register(static () => ConsumedFrame = -1);
+    }
+
     protected internal override void LateUpdate()
     {
         if (!InputState.BackPressed || ConsumedFrame == Time.FrameCount) return;
