@@ -7,14 +7,14 @@ using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Screens.Framework;
 
+using static Emberwing.Game.Park.Templates.DialogParts;
+
 namespace Emberwing.Game.Park.Templates;
 
 /// <summary>"UI/FlyerDialog" (the sky gift's reward, in its two looks) and "UI/FiveRate" (the x5 icon flying home).</summary>
 internal static class FlyerDialogTemplate
 {
     private static readonly Color Gold = ParkUiTemplates.Gold;
-    private static readonly Color Ink = ParkUiTemplates.Ink;
-    private static readonly Color HaloTint = new(255, 230, 140, 150);
 
     public static Node Build(Node? parent)
     {
@@ -32,16 +32,16 @@ internal static class FlyerDialogTemplate
         coin.RaycastTarget = false;
         Outlined(UIBuild.Label(five, "Rate", "x5", 130, new Vector2(130, -60), Gold), 5f);
         Plate(five, "Earnings", LocalizedUtil.t(LString.ShopDialog_OnlineEarnings) + "  " + FlyerDialog.FiveRateTime + "s",
-            new Vector2(0, -220), new Vector2(600, 90));
+            new Vector2(0, -220), new Vector2(600, 90), 46);
         dialog.moreEarn = five;
 
         // The two-dragons look: a pair of level-10 dragons.
         var two = UIBuild.Group(panel, "TwoPlane", new Vector2(840, 560), new Vector2(0, 60)).Node;
         Halo(two, new Vector2(-200, 50), 400);
         Halo(two, new Vector2(200, 50), 400);
-        dialog.planes = [Picture(two, "Plane1", new Vector2(-200, 50)), Picture(two, "Plane2", new Vector2(200, 50))];
+        dialog.planes = [Picture(two, "Plane1", new Vector2(-200, 50), 340, FlyerDialog.RewardLevel), Picture(two, "Plane2", new Vector2(200, 50), 340, FlyerDialog.RewardLevel)];
         Outlined(UIBuild.Label(two, "Count", "x2", 90, new Vector2(0, -80), Gold), 4f);
-        Plate(two, "Level", LocalizedUtil.t(LString.Level) + " " + FlyerDialog.RewardLevel, new Vector2(0, -220), new Vector2(420, 90));
+        Plate(two, "Level", LocalizedUtil.t(LString.Level) + " " + FlyerDialog.RewardLevel, new Vector2(0, -220), new Vector2(420, 90), 46);
         dialog.twoPlane = two;
 
         var ad = UIBuild.ButtonNode(panel, "AdBtn", SpriteNames.UiButtonOrange, new Vector2(520, 140), new Vector2(0, -370),
@@ -77,40 +77,5 @@ internal static class FlyerDialogTemplate
         rate.icon = icon;
         rate.p500 = Outlined(UIBuild.Label(root.Node, "P500", "+500%", 90, new Vector2(0, -170), Gold), 4f).Node;
         return root.Node;
-    }
-
-    /// <summary>A dragon picture flapping on real time (the dialog sets the kind).</summary>
-    private static Image Picture(Node parent, string name, Vector2 pos)
-    {
-        var img = UIBuild.ImageNode(parent, name, SpriteNames.Dragon(FlyerDialog.RewardLevel, 0), new Vector2(340, 340), pos);
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        img.Node.AddComponent<DragonAnim>().unscaledTime = true;
-        return img;
-    }
-
-    private static void Plate(Node parent, string name, string text, Vector2 pos, Vector2 size)
-    {
-        var plate = UIBuild.Panel(parent, name + "Plate", size, pos, SpriteNames.UiPanelDark);
-        plate.RaycastTarget = false;
-        var label = UIBuild.Label(plate.Node, name, text, 46, Vector2.Zero, Color.White, Alignment.MiddleCenter, size - new Vector2(40, 10));
-        label.BestFit = true;
-        label.Outline = Ink;
-    }
-
-    private static Text Outlined(Text t, float width)
-    {
-        t.Outline = Ink;
-        t.OutlineWidth = width;
-        return t;
-    }
-
-    private static void Halo(Node parent, Vector2 pos, float size)
-    {
-        var glow = UIBuild.ImageNode(parent, "Halo", SpriteNames.FxRing, new Vector2(size, size), pos, HaloTint);
-        glow.RaycastTarget = false;
-        var spin = glow.Node.AddComponent<Spin>();
-        spin.degreesPerSecond = 18f;
-        spin.unscaledTime = true;
     }
 }

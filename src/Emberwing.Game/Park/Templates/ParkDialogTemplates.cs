@@ -7,14 +7,14 @@ using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Screens.Framework;
 
+using static Emberwing.Game.Park.Templates.DialogParts;
+
 namespace Emberwing.Game.Park.Templates;
 
 /// <summary>"UI/GetDragon" and "UI/GetSDragon": cream panels with the new dragon flapping on a turning halo.</summary>
 internal static class ParkDialogTemplates
 {
     private static readonly Color Gold = ParkUiTemplates.Gold;
-    private static readonly Color Ink = ParkUiTemplates.Ink;
-    private static readonly Color HaloTint = new(255, 230, 140, 150);
 
     public static Node BuildGetDragon(Node? parent)
     {
@@ -79,29 +79,13 @@ internal static class ParkDialogTemplates
         return root.Node;
     }
 
-    /// <summary>A dragon picture in a dialog, several times its park size, flapping on real time.</summary>
-    private static Image Picture(Node parent, string name, Vector2 pos, float size)
-    {
-        var img = UIBuild.ImageNode(parent, name, SpriteNames.Dragon(1, 0), new Vector2(size, size), pos);
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        img.Node.AddComponent<DragonAnim>().unscaledTime = true;
-        return img;
-    }
 
     private static void Title(Node panel, string key, float y) =>
         Outlined(UIBuild.Label(panel, "Title", LocalizedUtil.t(key), 70, new Vector2(0, y), Gold, Alignment.MiddleCenter, new Vector2(780, 100)));
 
     /// <summary>A dark plate under a dragon's name, so a name in its grade's colour reads on the cream panel.</summary>
-    private static Text NamePlate(Node parent, string name, Vector2 pos, Vector2 size, float fontSize)
-    {
-        var plate = UIBuild.Panel(parent, name + "Plate", size, pos, SpriteNames.UiPanelDark);
-        plate.RaycastTarget = false;
-        var text = UIBuild.Label(plate.Node, name, "", fontSize, Vector2.Zero, Color.White, Alignment.MiddleCenter, size - new Vector2(40, 10));
-        text.BestFit = true;
-        text.Outline = Ink;
-        return text;
-    }
+    private static Text NamePlate(Node parent, string name, Vector2 pos, Vector2 size, float fontSize) =>
+        Plate(parent, name, "", pos, size, fontSize);
 
     /// <summary>The same with the grade badge standing at the plate's left end.</summary>
     private static Text NamePlate(Node parent, string name, Vector2 pos, Vector2 size, float fontSize, out Image badge)
@@ -124,19 +108,5 @@ internal static class ParkDialogTemplates
         button.Node.AddComponent<MenuBackBtn>();
     }
 
-    private static Text Outlined(Text t)
-    {
-        t.Outline = Ink;
-        t.OutlineWidth = 3f;
-        return t;
-    }
 
-    private static void Halo(Node parent, Vector2 pos, float size)
-    {
-        var glow = UIBuild.ImageNode(parent, "Halo", SpriteNames.FxRing, new Vector2(size, size), pos, HaloTint);
-        glow.RaycastTarget = false;
-        var spin = glow.Node.AddComponent<Spin>();
-        spin.degreesPerSecond = 18f;
-        spin.unscaledTime = true;
-    }
 }
