@@ -218,34 +218,10 @@ internal static class ToneRenderer
         }
     }
 
+    // Only the sine is our own (from the table); the band-limited waves are the engine's.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Osc(Waveform wave, double phase, double step, double duty)
-    {
-        switch (wave)
-        {
-            case Waveform.Sine:
-                return Sine(phase);
-            case Waveform.Triangle:
-                return (float)(phase < 0.25 ? 4 * phase : phase < 0.75 ? 2 - 4 * phase : 4 * phase - 4);
-            case Waveform.Square:
-            {
-                double s = phase < duty ? 1 : -1;
-                s += PolyBlep(phase, step);
-                double fall = phase - duty;
-                if (fall < 0) fall += 1;
-                s -= PolyBlep(fall, step);
-                return (float)s;
-            }
-            case Waveform.Saw:
-            {
-                double p = phase + 0.5;
-                if (p >= 1) p -= 1;
-                return (float)(2 * p - 1 - PolyBlep(p, step));
-            }
-            default:
-                return 0f;
-        }
-    }
+    private static float Osc(Waveform wave, double phase, double step, double duty) =>
+        wave == Waveform.Sine ? Sine(phase) : Synth.Oscillate(wave, phase, step, (float)duty);
 
     /// <summary>sin(2π·phase) for a phase in 0..1, from the table with linear interpolation.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -257,16 +233,6 @@ internal static class ToneRenderer
         i &= TableSize - 1;
         float a = SineTable[i];
         return a + (SineTable[i + 1] - a) * frac;
-    }
-
-    // Smooths a jump of the wave at phase 0 over one sample on each side.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static double PolyBlep(double t, double dt)
-    {
-        if (dt <= 0) return 0;
-        if (t < dt) { t /= dt; return t + t - t * t - 1; }
-        if (t > 1 - dt) { t = (t - 1) / dt; return t * t + t + t + 1; }
-        return 0;
     }
 
     private static float[] MakeSineTable()
