@@ -28,6 +28,5 @@ public static class ScreenTemplates
         DialogCatalog.Register(UIPaths.ShopRuby, RubyShop.Show);
         DialogCatalog.Register(UIPaths.PlayerInfoDialog, PlayerInfoDialog.Show);
         HomeMenuButtons.Register();
-        ScreenLinks.Connect();
     }
 }
