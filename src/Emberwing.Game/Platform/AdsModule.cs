@@ -26,7 +26,6 @@ public class AdsModule : BaseModule
 
     public virtual void Init(Action cb)
     {
-        OrrinAdDialog.Register();
         InstallDesktopPresenters();
         cb();
         Native?.InitAds();

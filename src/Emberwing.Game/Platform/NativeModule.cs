@@ -82,7 +82,7 @@ public sealed class NativeModule : BaseModule
     {
         if (Client.Ins.IsAlive() && Client.Ins.Config.TVMode)
         {
-            QRCodeView.Show?.Invoke(url);
+            QRCodeDialog.Show(url);
             return;
         }
         Plugin.Call("openWebView", url);
@@ -135,13 +135,3 @@ public sealed class NativeModule : BaseModule
 #pragma warning restore IDE1006
 }
 
-/// <summary>Where the QR-code dialog plugs in (shown in TV mode instead of a web view).</summary>
-public static class QRCodeView
-{
-    public static Action<string>? Show { get; set; }
-
-    static QRCodeView()
-    {
-        ProcessState.Register(static () => Show = null);
-    }
-}

@@ -217,7 +217,7 @@ public sealed class AdsOrrinTests : IDisposable
         ReadyWithAd();
         SettingDialog.Show();
         var dialog = OrrinAdDialog.Show(null)!;
-        Assert.Equal(new[] { UIPaths.AlphaBG, OrrinAdDialog.UIName }, ModMenu.Ins.Pages[^1].LastGroup!.Select(i => i.Template));
+        Assert.Equal(new[] { FadeBackdrop.UIName, OrrinAdDialog.UIName }, ModMenu.Ins.Pages[^1].LastGroup!.Select(i => i.Template));
         Assert.Same(dialog, OrrinAdDialog.Show(null));
         _host.Step();
         _host.PressKey(Key.Escape);
@@ -228,7 +228,7 @@ public sealed class AdsOrrinTests : IDisposable
         _host.Step();
         Assert.Null(OrrinAdDialog.Ins);
         Assert.True(dialog.IsDestroyed);
-        Assert.Equal(UIPaths.SettingDialog, ModMenu.Ins.Current);
+        Assert.Equal(SettingDialog.UIName, ModMenu.Ins.Current);
         Assert.False(_host.Runtime.QuitRequested);
     }
 

@@ -139,11 +139,9 @@ public class NativeBridgeTests
         Client.Ins.Native.OpenNativeView("javascript:alert(1)");
         Assert.Equal(new[] { "https://example.org/feedback" }, opened);
 
-        string? qr = null;
-        QRCodeView.Show = u => qr = u;
         Client.Ins.Config.TVMode = true;
         Client.Ins.Native.OpenNativeView("https://example.org/tv");
-        Assert.Equal("https://example.org/tv", qr);
+        Assert.Equal("https://example.org/tv", QRCodeDialog.Ins?.Url);
         Assert.Single(opened);
     }
 

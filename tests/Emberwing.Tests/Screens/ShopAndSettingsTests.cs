@@ -7,6 +7,7 @@ using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Screens.Player;
 
 namespace Emberwing.Tests.Screens;
 
@@ -124,11 +125,11 @@ public sealed class ShopAndSettingsTests
     [Fact]
     public void A_setting_opens_a_dialog_at_start()
     {
-        AppSettings.Set(HomeController.DebugOpenDialogKey, UIPaths.PlayerInfoDialog);
+        AppSettings.Set(HomeController.DebugOpenDialogKey, PlayerInfoDialog.UIName);
         try
         {
             using var host = GameHost.Start();
-            Assert.Equal(UIPaths.PlayerInfoDialog, ModMenu.Ins.Current);
+            Assert.Equal(PlayerInfoDialog.UIName, ModMenu.Ins.Current);
         }
         finally { AppSettings.Remove(HomeController.DebugOpenDialogKey); }
     }

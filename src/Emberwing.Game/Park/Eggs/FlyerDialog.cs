@@ -10,6 +10,7 @@ using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Park.Eggs;
 
@@ -17,7 +18,7 @@ namespace Emberwing.Game.Park.Eggs;
 /// The flying gift's reward: five-times earnings for a while or two level-10 dragons, for a video. The gift
 /// holds still while the dialog is open and flies off (to come back after its pause) when it closes.
 /// </summary>
-public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
+public sealed partial class FlyerDialog : SingleUiBehaviour<FlyerDialog>
 {
     public const string UIName = "UI/FlyerDialog";
     /// <summary>Level of the reward dragons.</summary>
@@ -46,8 +47,7 @@ public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         }
         // One dialog per flight: a second tap while it stands would draw the reward again.
         if (Ins != null) return;
-        if (!Assets.HasTemplate(UIName)) Assets.RegisterTemplate(UIName, FlyerDialogTemplate.Build);
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName });
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName });
     }
 
     public override void OnUIShow(object[] args)

@@ -6,16 +6,16 @@ using Emberwing.Game.Shell;
 namespace Emberwing.Game.Park.Eggs;
 
 /// <summary>The new-dragon dialog: a merge reached an idle level never reached before.</summary>
-public sealed class GetDragon : ParkDialog
+public sealed partial class GetDragon : ParkDialog
 {
-    public const string Path = "UI/GetDragon";
+    public const string UIName = "UI/GetDragon";
 
     public Text? nameText;
     public Image? dragon;
 
     public int ShownLevel { get; private set; }
 
-    public static void Show(int level) => OpenOnMenu(Path, level);
+    public static void Show(int level) => OpenOnMenu(UIName, level);
 
     public override void OnUIShow(object[] args)
     {

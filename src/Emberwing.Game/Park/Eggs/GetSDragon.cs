@@ -13,9 +13,9 @@ namespace Emberwing.Game.Park.Eggs;
 /// The new-S-dragon dialog of a merge of two level-10 dragons: it draws an S-dragon, and with luck offers
 /// an SS-dragon for a video instead. Closing it grants the S-dragon; the video grants only the SS-dragon.
 /// </summary>
-public sealed class GetSDragon : ParkDialog
+public sealed partial class GetSDragon : ParkDialog
 {
-    public const string Path = "UI/GetSDragon";
+    public const string UIName = "UI/GetSDragon";
 
     public Image? sDragon;
     public Image? ssDragon;
@@ -46,7 +46,7 @@ public sealed class GetSDragon : ParkDialog
         ProcessState.Register(static () => ForceCrit = null);
     }
 
-    public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(Path, onDone);
+    public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(UIName, onDone);
 
     public override void OnUIShow(object[] args)
     {

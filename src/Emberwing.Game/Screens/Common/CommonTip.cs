@@ -7,8 +7,9 @@ using Emberwing.Engine.UI;
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The short tip: floats up, shows a line of text for a moment and fades. A new tip replaces the one showing.</summary>
-public sealed class CommonTip : Component
+public sealed partial class CommonTip : Component
 {
+    public const string UIName = "UI/CommonTip";
     public const float Duration = 2.0f;
     public const float FadeIn = 0.2f, Hold = 1.2f, FadeOut = 0.6f;
 
@@ -40,7 +41,7 @@ public sealed class CommonTip : Component
     private static CommonTip? Make()
     {
         if (!ModTip.Exists) return null;
-        var node = ModTip.Ins.Spawn(UIPaths.CommonTip);
+        var node = ModTip.Ins.Spawn(CommonTip.UIName);
         _ins = node?.GetComponent<CommonTip>();
         return _ins;
     }

@@ -9,9 +9,10 @@ using Emberwing.Game.Shell.Config;
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The ruby shop: the packs the purchase module sells, in shop order, and the rubies of one video.</summary>
-public sealed class RubyShop : UIBehaviour
+public sealed partial class RubyShop : UIBehaviour
 {
-    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.ShopRuby };
+    public const string UIName = "UI/ShopRuby";
+    public static readonly string[] UINames = { FadeBackdrop.UIName, UIName };
 
     static RubyShop()
     {

@@ -14,8 +14,9 @@ namespace Emberwing.Game.Screens.Home;
 /// The main menu: the first page of the dialog stack, always at the bottom. It holds the top bar, the
 /// feature buttons around the park and an expandable menu of feature buttons, hidden at first.
 /// </summary>
-public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
+public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
 {
+    public const string UIName = "UI/MainBaseDialog";
     public const float MenuFadeSeconds = 0.5f;
     public const string ClickEvent = "主界面点击";
     public const string MenuEvent = "扩展菜单点击";
@@ -56,7 +57,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public IReadOnlyDictionary<string, HomeButtonView> Buttons => _buttons;
 
     /// <summary>Covers the dialog module with the main menu: the first page.</summary>
-    public static void Show() => ModMenu.Ins.Cover(new[] { UIPaths.MainBaseDialog }, false);
+    public static void Show() => ModMenu.Ins.Cover(new[] { UIName }, false);
 
     internal void AddButton(HomeButtonView view) => _buttons[view.Entry.Name] = view;
 
