@@ -27,8 +27,8 @@ public sealed class NativeModule : BaseModule
         set => _ins = value;
     }
 
-    /// <summary>The engine's own device identifier, used when the plug-in has none.</summary>
-    public static Func<string> EngineDeviceId { get; set; } = () => Guid.NewGuid().ToString();
+    /// <summary>The engine's own device identifier, used when the plug-in has none: new for this install.</summary>
+    private static string EngineDeviceId() => Guid.NewGuid().ToString();
 
     public void Init(Action cb)
     {

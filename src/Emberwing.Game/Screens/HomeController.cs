@@ -27,8 +27,11 @@ public sealed class HomeController : Singleton<HomeController>
         ProcessState.Register(static () => FiveRateBuffStarted = null);
     }
 
-    /// <summary>Starts the five-times earnings indicator with the seconds left (the ad buffs plug in here).</summary>
-    public static Action<int>? FiveRateBuffStarted { get; set; }
+    /// <summary>
+    /// The five-times earnings buff runs for this many more seconds: its indicator starts on it. (The
+    /// indicator comes with the ad buttons and buffs; then this calls it directly.)
+    /// </summary>
+    public static event Action<int>? FiveRateBuffStarted;
 
     /// <summary>True when a dialog stands over the main menu: the top page holds more than the menu, or a page covers it.</summary>
     public static bool IsDialogShowed

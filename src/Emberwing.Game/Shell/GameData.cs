@@ -2,7 +2,9 @@ using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Events;
 
@@ -19,13 +21,11 @@ public sealed class GameData : Singleton<GameData>
     private static JObject _targetAdCount = new();
     public static JObject ChannelAdCount = new();
 
-    /// <summary>Save steps of other owners, run after "DataJson" in this order.</summary>
-    public static Action? SaveDailyTasks;
-    public static Action? SaveGameManager;
-    public static Action? SavePark;
-
-    /// <summary>Opens the offline-earnings dialog with the seconds away (the earnings feature plugs in here).</summary>
-    public static Action<long>? ShowOfflineEarnings;
+    /// <summary>
+    /// The seconds away, once the home screen is free after a return: the offline-earnings dialog opens on
+    /// it. (That dialog comes with the earnings feature, which then opens here directly.)
+    /// </summary>
+    public static event Action<long>? OfflineEarningsDue;
     /// <summary>True while the offline-earnings dialog is showing or scheduled.</summary>
     public static bool OfflineEarnIsShow;
 
@@ -54,8 +54,7 @@ public sealed class GameData : Singleton<GameData>
             IsGuideDone = false;
             _targetAdCount = new JObject();
             ChannelAdCount = new JObject();
-            SaveDailyTasks = SaveGameManager = SavePark = null;
-            ShowOfflineEarnings = null;
+            OfflineEarningsDue = null;
             OfflineEarnIsShow = false;
         });
     }
@@ -190,15 +189,10 @@ public sealed class GameData : Singleton<GameData>
         doc["GuideDone"] = new JBool(IsGuideDone);
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
-        RunStep(SaveDailyTasks, "daily tasks");
-        RunStep(SaveGameManager, "game manager");
-        RunStep(SavePark, "park");
-    }
-
-    private static void RunStep(Action? step, string what)
-    {
-        try { step?.Invoke(); }
-        catch (Exception ex) { Log.Error(ex, "saving " + what); }
+        // Then the other owners, in this order: the daily tasks and the level flow (once they are in the
+        // game), the park with its S-dragons.
+        try { if (DragonParkManage.Exists) DragonParkManage.Ins.SaveInfo(); }
+        catch (Exception ex) { Log.Error(ex, "saving the park"); }
     }
 
     /// <summary>Seconds since the last save (never negative: a clock set back counts as no absence).</summary>
@@ -216,9 +210,8 @@ public sealed class GameData : Singleton<GameData>
         OfflineEarnIsShow = true;
         Timer.Schedule(this, 0.1f, () =>
         {
-            var show = ShowOfflineEarnings;
-            if (show == null) { OfflineEarnIsShow = false; return; }
-            HomeDialogQueue.WaitShowDialog(() => show(SecondsAway), 0.5f);
+            if (OfflineEarningsDue == null) { OfflineEarnIsShow = false; return; }
+            HomeController.WaitShowDialog(() => OfflineEarningsDue?.Invoke(SecondsAway), 0.5f);
         });
     }
 

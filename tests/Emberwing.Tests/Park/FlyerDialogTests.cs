@@ -103,7 +103,7 @@ public sealed class FlyerDialogTests
     {
         using var host = GameHost.Start();
         var buffs = new List<int>();
-        HomeController.FiveRateBuffStarted = buffs.Add;
+        HomeController.FiveRateBuffStarted += buffs.Add;
         var dialog = TapGift(host, 100);
         dialog.AdClick();
         host.RunSeconds(AdSeconds);

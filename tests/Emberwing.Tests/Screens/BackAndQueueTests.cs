@@ -72,7 +72,7 @@ public sealed class BackAndQueueTests
         f.Menu.Overlay("Test/A");
         int shown = 0;
         bool overADialog = false;
-        HomeDialogQueue.WaitShowDialog(() => { shown++; overADialog = HomeController.IsDialogShowed; f.Menu.Overlay("Test/B"); }, 0f);
+        HomeController.WaitShowDialog(() => { shown++; overADialog = HomeController.IsDialogShowed; f.Menu.Overlay("Test/B"); }, 0f);
         f.Host.RunSeconds(3f);
         Assert.Equal(0, shown);
 

@@ -11,6 +11,7 @@ using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
 using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Eggs;
 
@@ -87,7 +88,7 @@ public sealed partial class FlyerDialog : SingleUiBehaviour<FlyerDialog>
     {
         if (_claimed) return;
         StatEvent.飞行物奖励.Trigger("观看视频领取", 1);
-        ParkLinks.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             if (!this.IsAlive()) return;
             GetReward();
@@ -128,7 +129,7 @@ public sealed partial class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         for (int i = 0; i < RewardDragons && park.CanBuyEgg(); i++)
             if (park.GenerateIdleDragon(DragonParkManage.GetRandomGeneratePos(), RewardLevel, false, false) != null) placed++;
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
-        if (placed < RewardDragons) ParkLinks.ShowTip(LocalizedUtil.t(LString.NoParkingPlace_Dragon));
+        if (placed < RewardDragons) CommonTip.Show(LocalizedUtil.t(LString.NoParkingPlace_Dragon));
         // A reward paid for with a video is saved at once, not at the next autosave.
         if (placed > 0 && GameData.Exists) GameData.Ins.SaveGame();
         return placed;

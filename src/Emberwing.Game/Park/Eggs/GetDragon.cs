@@ -23,7 +23,7 @@ public sealed partial class GetDragon : ParkDialog
         int level = args.Length > 0 && args[0] is int l ? l : 1;
         ShownLevel = level;
         if (GameData.Exists) GameData.Ins.IdleDragonLevel = level;
-        ParkLinks.PlaySound(nameof(Sound.Others.MergeNew));
+        AudioManager.PlayEffect(nameof(Sound.Others.MergeNew));
         if (nameText != null) nameText.Value = Dragon.GetDragonName(level);
         ShowPicture(dragon, level);
         if (GameData.Exists) GameData.Ins.SaveGame();

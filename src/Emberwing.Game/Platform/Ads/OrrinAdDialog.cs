@@ -97,7 +97,7 @@ public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         if (ad == null || _closed) return;
         if (ad.IsRewarded)
         {
-            AdPrompts.Tip(AlreadyClaimed);
+            CommonTip.Show(AlreadyClaimed);
             return;
         }
         var orrin = Client.Ins.IsAlive() ? Client.Ins.Ads?.OrrinAds : null;

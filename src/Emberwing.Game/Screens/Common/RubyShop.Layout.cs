@@ -26,7 +26,6 @@ public partial class RubyShop
         shop.rewardValueText = UiKit.Label(video.Node, "Value", "+0", UiKit.BodySize + 8, new Vector2(-170, 0), new Vector2(200, 90), Palette.Ink, Alignment.MiddleLeft);
         var watch = UiKit.Button(video.Node, "Watch", Skin.ButtonOrange, new Vector2(360, 116), new Vector2(200, 0), LocalizedUtil.t(LString.WatchVideo_GetMoney), 36);
         UiKit.Icon(watch.Node, "Icon", Skin.IconVideo, 56, new Vector2(-150, 4));
-        watch.OnClick += shop.OnVideoClick;
         shop.videoLine = video.Node;
 
         shop.scroller = UIBuild.List(p, "Packs", new Vector2(840, 4 * RowHeight + 30), new Vector2(0, -150), RowHeight, Row, shop.Bind);

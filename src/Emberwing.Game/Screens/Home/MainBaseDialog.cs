@@ -1,6 +1,8 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Features.Guide;
+using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Player;
@@ -28,18 +30,6 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private bool _menuOpen;
     private string? _guideTarget;
     private bool _breakHand;
-
-    static MainBaseDialog()
-    {
-        ProcessState.Register(static () => { LevelResult = null; RefreshCombatPower = null; TimeThoughHintPending = null; });
-    }
-
-    /// <summary>The level-result panel inside the main menu (the level flow plugs in); without one the result ends at once.</summary>
-    public static Action<bool, Action>? LevelResult { get; set; }
-    /// <summary>Redraws the park's combat power (the park plugs in); run when the menu is on top again.</summary>
-    public static Action? RefreshCombatPower { get; set; }
-    /// <summary>True while the time-through hint waits to be seen (the level flow plugs in).</summary>
-    public static Func<bool>? TimeThoughHintPending { get; set; }
 
     public Node? menuItems;
     public CanvasGroup? menuGroup;
@@ -95,7 +85,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public override void OnUIResume(bool fromCover)
     {
         base.OnUIResume(fromCover);
-        RefreshCombatPower?.Invoke();
+        if (ParkInfoItem.Exists) ParkInfoItem.Ins.RefreshCombat();
         RefreshButtons();
     }
 
@@ -140,7 +130,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public void OnMenuItemClick()
     {
         if (!_menuOpen) StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
-        if (GuideHooks.InTutorial && GuideHooks.Step <= 5) return;
+        if (Guide is { GuideStep: <= 5 }) return;
         SetMenu(!_menuOpen, animate: true);
     }
 
@@ -166,13 +156,16 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     {
         if (view.Entry.StatName != null)
             StatEvent.扩展菜单点击.Trigger(new Dictionary<string, object> { ["功能"] = view.Entry.StatName });
-        if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
+        Guide?.StopShowGuide();
         view.Hand?.SetActive(false);
         if (_guideTarget == view.Entry.Name) _guideTarget = null;
         if (view.Entry.Name == BreakThough) _breakHand = false;
         try { view.Entry.OnClick(); }
         catch (Exception ex) { Log.Error(ex, $"home button {view.Entry.Name}"); }
     }
+
+    /// <summary>The tutorial guide while the tutorial runs, else null.</summary>
+    private static IGuide? Guide => GameData.IsGuideDone ? null : IGuide.Running;
 
     public void ShowUpGuide() => PointAt(Dragon);
     public void ShowExploreGuide() => PointAt(Explore);
@@ -190,8 +183,8 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Hands the result to the level-result panel inside the main menu.</summary>
     public void ShowLevelResult(bool isWin, Action onDone)
     {
-        if (LevelResult != null) LevelResult(isWin, onDone);
-        else onDone?.Invoke();
+        // The level-result panel comes with the level flow; until then the result ends at once.
+        onDone?.Invoke();
     }
 
     private void PointAt(string name)
@@ -204,16 +197,13 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private void UpdateHands()
     {
         string? target = _guideTarget;
-        if (GuideHooks.InTutorial && _menuOpen && target == null)
+        var guide = Guide;
+        if (guide != null && _menuOpen && target == null)
         {
-            target = GuideHooks.Step switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
-        }
-        else if (!GuideHooks.InTutorial && target == null && (TimeThoughHintPending?.Invoke() ?? false))
-        {
-            target = TimeThough;
+            target = guide.GuideStep switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
         }
         bool inMenu = target != null && _buttons.TryGetValue(target, out var tv) && tv.Entry.Slot == HomeSlot.Menu && tv.Node.ActiveSelf;
-        bool showMenuHand = inMenu && !_menuOpen && !(GuideHooks.InTutorial && _guideTarget == null);
+        bool showMenuHand = inMenu && !_menuOpen && !(guide != null && _guideTarget == null);
         menuHand?.SetActive(showMenuHand);
         foreach (var v in _buttons.Values)
         {
