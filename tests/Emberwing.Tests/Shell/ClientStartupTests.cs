@@ -107,6 +107,20 @@ public class ClientStartupTests
     }
 
     [Fact]
+    public void Every_start_hands_the_daily_reminder_over_on_a_pause_not_only_the_first()
+    {
+        var host = GameHost.Start();
+        host.Pause();
+        Assert.Equal(1, RepeatNotifications());
+        host.Resume();
+
+        host = GameHost.Restart(host);
+        host.Pause();
+        Assert.Equal(1, RepeatNotifications());
+        host.Dispose();
+    }
+
+    [Fact]
     public void Native_config_without_type_name_keeps_test_and_null_server_config_still_notifies()
     {
         var config = new ClientConfig();
