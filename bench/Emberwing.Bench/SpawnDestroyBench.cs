@@ -29,9 +29,9 @@ public static class SpawnDestroyBench
     {
         public Vector2 Velocity;
 
-        protected internal override void Start() => StartRoutine(Blink());
+        protected override void Start() => StartRoutine(Blink());
 
-        protected internal override void Update() => Node.LocalPosition += Velocity * Time.DeltaTime;
+        protected override void Update() => Node.LocalPosition += Velocity * Time.DeltaTime;
 
         private IEnumerator Blink()
         {
@@ -44,7 +44,7 @@ public static class SpawnDestroyBench
     {
         public long Mark;
 
-        protected internal override void Start() => StartRoutine(Watch());
+        protected override void Start() => StartRoutine(Watch());
 
         private IEnumerator Watch()
         {

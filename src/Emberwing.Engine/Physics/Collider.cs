@@ -118,7 +118,7 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal sealed override void OnEnable()
+    protected sealed override void OnEnable()
     {
         ResolveBody(null);
         _shapeValid = false;
@@ -130,7 +130,7 @@ public abstract class Collider : Component
         PhysicsWorld.Register(this);
     }
 
-    protected internal sealed override void OnDisable()
+    protected sealed override void OnDisable()
     {
         if (_countedOn != null)
         {

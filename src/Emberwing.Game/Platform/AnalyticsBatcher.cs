@@ -8,14 +8,14 @@ namespace Emberwing.Game.Platform;
 /// </summary>
 public sealed class AnalyticsBatcher : Component
 {
-    protected internal override void Update() => AnalyticsSdk.FlushIfDue(Time.RealTime);
+    protected override void Update() => AnalyticsSdk.FlushIfDue(Time.RealTime);
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) AnalyticsSdk.Flush();
     }
 
-    protected internal override void OnApplicationQuit() => AnalyticsSdk.Flush();
+    protected override void OnApplicationQuit() => AnalyticsSdk.Flush();
 
-    protected internal override void OnDestroy() => AnalyticsSdk.Flush();
+    protected override void OnDestroy() => AnalyticsSdk.Flush();
 }

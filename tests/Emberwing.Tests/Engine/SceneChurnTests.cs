@@ -13,11 +13,11 @@ public class SceneChurnTests
         public static readonly List<string> Updates = new();
         public int Destroyed, Ticks;
 
-        protected internal override void Start() => StartRoutine(Tick(), "tick");
+        protected override void Start() => StartRoutine(Tick(), "tick");
 
-        protected internal override void Update() => Updates.Add(Name);
+        protected override void Update() => Updates.Add(Name);
 
-        protected internal override void OnDestroy() => Destroyed++;
+        protected override void OnDestroy() => Destroyed++;
 
         private IEnumerator Tick()
         {
