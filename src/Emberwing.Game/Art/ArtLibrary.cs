@@ -57,7 +57,8 @@ public static class ArtLibrary
             });
         }
         var others = BossPainter.All().Concat(FieldPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
-            .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All());
+            .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All())
+            .Concat(ShotPainter.All());
         foreach (var piece in others) jobs.Add(() => [piece()]);
         return jobs;
     }

@@ -106,7 +106,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. Dragons, Egg, EggFill, EggGlow, EggSmall, .. Hatch, .. Merge, .. Explosions, FxTrail, FxSpark, FxRing, FxLevelUp,
-        FxLaser, FxWarning, .. Enemies, .. Bosses, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field,
+        FxLaser, FxWarning, .. Enemies, .. Bosses, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
     ];
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;
