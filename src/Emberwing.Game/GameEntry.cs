@@ -32,6 +32,8 @@ public static class GameEntry
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
+        Battle.Bullets.BulletTemplates.Register();
+        Battle.Weapons.WeaponTemplates.Register();
     }
 
     /// <summary>

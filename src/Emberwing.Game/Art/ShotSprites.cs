@@ -42,6 +42,21 @@ public static class ShotSprites
 
     public static IReadOnlyList<string> All => Names;
 
+    // Ordinary dragons climb a hue ladder (lime, teal, sky, blue, violet, pink, red, orange, gold, pearl).
+    private static readonly int[] IdleHues = [3, 4, 1, 1, 5, 7, 0, 0, 2, 6];
+
+    /// <summary>
+    /// The shot colour of a dragon kind: ordinary kinds follow their body colour, special kinds their
+    /// element (fire, ice, storm, leaf, water, arcane, sun, crystal, in kind order within each grade).
+    /// </summary>
+    public static int HueOfDragon(int kind)
+    {
+        kind = Math.Clamp(kind, 1, SpriteNames.DragonKinds);
+        if (kind <= SpriteNames.IdleLevels) return IdleHues[kind - 1];
+        int first = kind >= SpriteNames.FirstSSS ? SpriteNames.FirstSSS : kind >= SpriteNames.FirstSS ? SpriteNames.FirstSS : SpriteNames.FirstS;
+        return (kind - first) % Hues;
+    }
+
     private static string[] Make()
     {
         var a = new string[Shapes * Hues];
