@@ -35,6 +35,9 @@ public abstract class Weapon : Component
 
     private WaitSeconds? _intervalWait;
 
+    /// <summary>Bullets this weapon has launched since it was made.</summary>
+    public int ShotsFired { get; private set; }
+
     public bool IsShooting => isShooting;
     public DragonData WeaponData => Data;
 
@@ -121,6 +124,7 @@ public abstract class Weapon : Component
         if (node == null) return null;
         var bullet = node.GetComponent<BaseBullet>();
         bullet?.Launch(Data);
+        ShotsFired++;
         muzzle?.Flash();
         return bullet;
     }
