@@ -21,6 +21,10 @@ public static class ProcessState
         Time.Reset();
         SceneManager.Reset();
         MainThread.Reset();
+        Routines.Reset();
+        Rendering.Camera.Reset();
+        Input.InputState.Reset();
+        Resources.Assets.ResetTemplates();
         Log.Reset();
     }
 }
