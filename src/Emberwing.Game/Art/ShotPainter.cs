@@ -90,7 +90,7 @@ internal static class ShotPainter
     /// <summary>A crescent about 0.45 units wide, thick in the middle, bowed towards where it flies.</summary>
     private static Bitmap Wave(Hue h)
     {
-        var b = Canvas(60, 44, 24, V(30, 18));
+        var b = Canvas(60, 50, 24, V(30, 24));
         Glow(b, V(0, 0.1f), 1.2f, 0.85f, h.Main, 0.55f);
         const int n = 18;
         var path = new VectorPath();

@@ -20,7 +20,7 @@ public abstract class BaseBullet : Component
     /// <summary>Template of the burst shown where the bullet lands; empty for none.</summary>
     public string hitEffect = "";
 
-    protected internal override void OnBecameInvisible()
+    protected override void OnBecameInvisible()
     {
         if (Node.ActiveInHierarchy) DestroySelf();
     }
@@ -57,7 +57,7 @@ public abstract class BaseBullet : Component
     /// <summary>The enemy the touched collider stands for under this kind's rule, or null.</summary>
     protected abstract BaseEnemy? EnemyOf(Collider other);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!Node.ActiveInHierarchy) return;
         var enemy = EnemyOf(other);

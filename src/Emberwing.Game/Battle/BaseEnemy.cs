@@ -10,7 +10,7 @@ public abstract class BaseEnemy : Component
 
     public abstract void Hit(BaseBullet bullet);
 
-    protected internal override void OnBecameVisible() => isInSceneView = true;
+    protected override void OnBecameVisible() => isInSceneView = true;
 
-    protected internal override void OnBecameInvisible() => isInSceneView = false;
+    protected override void OnBecameInvisible() => isInSceneView = false;
 }

@@ -85,7 +85,7 @@ public class Pool : Component
         _insToList.Clear();
     }
 
-    protected internal override void OnDestroy() => Clean(true);
+    protected override void OnDestroy() => Clean(true);
 
     private PoolObjList ListOf(string template)
     {

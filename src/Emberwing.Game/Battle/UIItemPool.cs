@@ -15,9 +15,9 @@ public sealed class UIItemPool : Pool
     public static UIItemPool Ins => _ins!;
     public static bool Exists => _ins.IsAlive();
 
-    protected internal override void Awake() => _ins = this;
+    protected override void Awake() => _ins = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         base.OnDestroy();
         if (ReferenceEquals(_ins, this)) _ins = null;

@@ -18,7 +18,7 @@ public sealed class BulletTrail : Component
     private int _head;
     private int _count;
 
-    protected internal override void Awake() => Size();
+    protected override void Awake() => Size();
 
     private void Size()
     {

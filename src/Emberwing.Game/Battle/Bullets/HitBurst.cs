@@ -14,7 +14,7 @@ public sealed class HitBurst : Component
     private SpriteRenderer? _sprite;
     private float _age;
 
-    protected internal override void Awake() => _sprite = Node.GetComponent<SpriteRenderer>();
+    protected override void Awake() => _sprite = Node.GetComponent<SpriteRenderer>();
 
     public void Play()
     {
@@ -22,7 +22,7 @@ public sealed class HitBurst : Component
         Apply(0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _age += Time.DeltaTime;
         float t = _age / duration;

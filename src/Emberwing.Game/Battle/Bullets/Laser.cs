@@ -29,11 +29,11 @@ public sealed class Laser : BaseBullet
     private readonly List<BaseEnemy> _hitting = new();
     private float _age;
 
-    protected internal override void OnBecameInvisible() { }
+    protected override void OnBecameInvisible() { }
 
     public override void DestroySelf() => Node.SetActive(false);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         timer = 0;
         _age = 0;
@@ -57,28 +57,28 @@ public sealed class Laser : BaseBullet
         if (ps.X != 0 && ps.Y != 0) Node.LocalScale = new Vector2(1f / ps.X, 1f / ps.Y);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         attackEnemys.Clear();
         needAttack = false;
         timer = 0;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var enemy = EnemyOnBody(other);
         if (enemy != null && !attackEnemys.Contains(enemy)) attackEnemys.Add(enemy);
         needAttack = attackEnemys.Count > 0;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         var enemy = EnemyOnBody(other);
         if (enemy != null) attackEnemys.Remove(enemy);
         needAttack = attackEnemys.Count > 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         _age += dt;

@@ -18,9 +18,9 @@ public sealed class Move : Component
     private BaseBullet? _bullet;
     private const float StrayMargin = 3f;
 
-    protected internal override void Awake() => _bullet = Node.GetComponent<BaseBullet>();
+    protected override void Awake() => _bullet = Node.GetComponent<BaseBullet>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         var node = Node;

@@ -24,7 +24,7 @@ public sealed class TraceBullet : BaseBullet
     public BaseEnemy? Target => _target;
     public bool IsTracing => _tracing;
 
-    protected internal override void OnEnable() => _timer = 0;
+    protected override void OnEnable() => _timer = 0;
 
     /// <summary>Picks the target and starts homing; the first step comes with the next frame.</summary>
     public void StartTracePlane()

@@ -88,5 +88,5 @@ public sealed class FireSevenShapeII : Weapon
     }
 
     // A weapon switched off mid-sweep loses the sweep's routine; its flag must not block the next ones.
-    protected internal override void OnDisable() => IsWave1Shoot = IsWave2Shoot = isCircle = false;
+    protected override void OnDisable() => IsWave1Shoot = IsWave2Shoot = isCircle = false;
 }

@@ -10,7 +10,7 @@ public sealed class FireSingleCircle : Weapon
     /// <summary>Degrees between two bullets of the ring: 360 / <see cref="fireCount"/>.</summary>
     public float angles;
 
-    protected internal override void Start() => SetAngles();
+    protected override void Start() => SetAngles();
 
     private void SetAngles() => angles = 360f / Math.Max(1, fireCount);
 

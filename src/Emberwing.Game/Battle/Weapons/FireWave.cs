@@ -57,5 +57,5 @@ public sealed class FireWave : Weapon
         IsWave2Shoot = false;
     }
 
-    protected internal override void OnDisable() => IsWave1Shoot = IsWave2Shoot = false;
+    protected override void OnDisable() => IsWave1Shoot = IsWave2Shoot = false;
 }

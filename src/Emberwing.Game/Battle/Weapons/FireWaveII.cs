@@ -64,5 +64,5 @@ public sealed class FireWaveII : Weapon
         if (Fire(bullet, Vector2.Zero, -angle) is WaveIIBullet right) right.StartRotation(turnTo);
     }
 
-    protected internal override void OnDisable() => IsWave1Shoot = IsWave2Shoot = false;
+    protected override void OnDisable() => IsWave1Shoot = IsWave2Shoot = false;
 }

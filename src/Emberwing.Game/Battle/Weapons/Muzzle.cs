@@ -13,7 +13,7 @@ public sealed class Muzzle : Component
     private SpriteRenderer? _sprite;
     private float _left;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _sprite = Node.GetComponent<SpriteRenderer>();
         if (_sprite != null) _sprite.Color = Color.White.WithAlpha(0);
@@ -33,7 +33,7 @@ public sealed class Muzzle : Component
         Node.LocalRotation = GameRandom.Cosmetic.Next(-12, 13);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_left <= 0 || _sprite == null) return;
         _left -= Time.DeltaTime;

@@ -70,7 +70,7 @@ public abstract class Weapon : Component
         isShooting = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!shootCold || !isShooting) return;
         timer += Time.DeltaTime;
