@@ -28,6 +28,8 @@ public sealed class PoolObjList
         {
             ins = Assets.Instantiate(Template, parent);
             if (ins == null) return null;
+            // Placed before it wakes up for its first life, like a reused one.
+            ins.SetActive(false);
         }
         ins.Position = position;
         ins.Rotation = rotation;

@@ -28,16 +28,31 @@ public static class BattleKit
     public const string StillA = "Test/StillA", StillB = "Test/StillB", StillC = "Test/StillC", StillD = "Test/StillD";
     public const string StillTrace = "Test/StillTrace", StillWave = "Test/StillWave";
 
-    public static BulletPool Pool(float x = 0, float y = 0)
+    /// <summary>
+    /// A bullet pool of the test's own, on a quiet board: the running level stops and its enemies go, so
+    /// nothing but what the test places is hit or counted.
+    /// </summary>
+    public static BulletPool Pool()
     {
         RegisterStill();
+        if (EnemySpawn.Exists)
+        {
+            EnemySpawn.Ins.StopSpawnEnemy();
+            EnemySpawn.Ins.ExplosionAllEnemyByRevival();
+        }
+        if (GameManager.Exists)
+        {
+            GameManager.Ins.StopAllRoutines();
+            GameManager.Ins.gameState = GameState.Wait;
+        }
         var node = new Node("BulletPool");
         return node.AddComponent<BulletPool>();
     }
 
+    /// <summary>The level flow says a level is fought (nothing spawns: the board stays as the test made it).</summary>
     public static GameManager Playing()
     {
-        var gm = new Node("GameManager").AddComponent<GameManager>();
+        var gm = GameManager.Exists ? GameManager.Ins : new Node("GameManager").AddComponent<GameManager>();
         gm.gameState = GameState.Play;
         return gm;
     }
@@ -87,11 +102,11 @@ public static class BattleKit
     /// <summary>An enemy: tagged node with a body; its collider on the node itself or on an untagged child part.</summary>
     public static ProbeEnemy Enemy(float x, float y, bool colliderOnChild = false, float radius = 0.4f)
     {
-        var node = new Node("Enemy") { Tag = BaseBullet.EnemyTag, Position = new Vector2(x, y) };
+        var node = new Node("Enemy") { Tag = BaseBullet.EnemyTag, Layer = BattleLayers.Enemy, Position = new Vector2(x, y) };
         node.AddComponent<Body>();
         var probe = node.AddComponent<ProbeEnemy>();
         probe.isInSceneView = true;
-        var holder = colliderOnChild ? new Node("Wing", node) : node;
+        var holder = colliderOnChild ? new Node("Wing", node) { Layer = BattleLayers.Enemy } : node;
         holder.AddComponent<CircleCollider>().Radius = radius;
         return probe;
     }

@@ -81,7 +81,7 @@ public class BulletTests
     {
         using var host = GameHost.Start();
         var pool = BattleKit.Pool();
-        var spawn = new Node("EnemySpawn").AddComponent<EnemySpawn>();
+        var spawn = EnemySpawn.Ins;
         var lone = Launch<TraceBullet>(pool, BattleKit.StillTrace, new Vector2(-2, -4), 30);
         lone.StartTracePlane();
         host.RunSeconds(0.3f);

@@ -4,7 +4,6 @@ using Emberwing.Engine.Physics;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Art;
-using Emberwing.Game.Park.Templates;
 
 namespace Emberwing.Game.Battle.Bullets;
 
@@ -21,7 +20,6 @@ public static class BulletTemplates
     public const string Wave = "Bullets/Wave";
     public const string Spark = "Bullets/Spark";
     public const string Hit = "Bullets/Hit";
-    public const string LayerName = "DragonBullet";
     public const int BulletOrder = 30;
 
     /// <summary>Forward speeds, units per second.</summary>
@@ -46,25 +44,8 @@ public static class BulletTemplates
         Family(Hit, ShotShape.Hit, static (n, h) => BuildHit(n, h));
     }
 
-    /// <summary>The layer of dragon bullets: they meet enemies, never each other nor the dragons.</summary>
-    public static int EnsureLayer()
-    {
-        int layer = Layers.NameToLayer(LayerName);
-        if (layer < 0)
-        {
-            for (int i = 8; i < Layers.Count && layer < 0; i++)
-                if (Layers.LayerToName(i).Length == 0)
-                {
-                    Layers.Define(i, LayerName);
-                    layer = i;
-                }
-            if (layer < 0) throw new InvalidOperationException("No free collision layer for dragon bullets.");
-        }
-        PhysicsWorld.SetLayersCollide(layer, layer, false);
-        PhysicsWorld.SetLayersCollide(layer, ParkTemplates.EnsureDragonLayer(), false);
-        PhysicsWorld.SetLayersCollide(layer, Layers.UI, false);
-        return layer;
-    }
+    /// <summary>The layer of dragon bullets: they meet enemies only.</summary>
+    public static int EnsureLayer() => BattleLayers.Bullet;
 
     private static void Family(string family, ShotShape shape, Func<Node?, int, Node> build)
     {

@@ -178,6 +178,15 @@ public sealed class Dragon : Component
 
     public void StartShoot() => Fighter.StartShoot();
 
+    /// <summary>Back on its feet: full hit points, opaque, shooting.</summary>
+    public void RevivalDragon()
+    {
+        _curLife = _data.Life;
+        _isDead = false;
+        if (_mainSprite != null) _mainSprite.Color = Color.White;
+        StartShoot();
+    }
+
     public void StopShoot() => Fighter.StopShoot();
 
     private void ShiftOrder(int steps)
