@@ -13,10 +13,11 @@ public static class BattleLayers
     public const string WallTag = "DestoryWall";
     public const string DragonTag = "Dragon";
 
-    public const string EnemyName = "Enemy", BulletName = "Bullet", EnemyBulletName = "EnemyBullet", WallName = "Wall";
+    public const string EnemyName = "Enemy", EnemyBulletName = "EnemyBullet", WallName = "Wall";
 
     public static int Enemy => Ensure(EnemyName);
-    public static int Bullet => Ensure(BulletName);
+    /// <summary>The dragons' bullets, named by their templates.</summary>
+    public static int Bullet => Bullets.BulletTemplates.EnsureLayer();
     public static int EnemyBullet => Ensure(EnemyBulletName);
     public static int Wall => Ensure(WallName);
 

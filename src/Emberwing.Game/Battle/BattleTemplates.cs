@@ -16,8 +16,8 @@ public static class BattleTemplates
     public const string Explosion = "Effect/Explosion";
     public const string KillCoin = "Effect/KillCoin";
     public const string HitSpark = "Effect/HitSpark";
-    /// <summary>The coin that flies to the coin counter, and the flash where it lands.</summary>
-    public const string FlyCoin = "MainCoinPrefab";
+    /// <summary>The coin that flies to the coin counter (a screens' template).</summary>
+    public const string FlyCoin = Screens.UIPaths.MainCoinPrefab;
     public const int EnemyOrder = 20, EnemyBulletOrder = 40, FxOrder = 60;
 
     /// <summary>Size of each enemy kind relative to the painted picture: the heavier kinds are bigger.</summary>
@@ -37,7 +37,6 @@ public static class BattleTemplates
         Assets.RegisterTemplate(Explosion, parent => Fx(parent, "Explosion", Frames(SpriteNames.FxExplosion, SpriteNames.FxFrames), 0.45f, 1.5f, 1.6f, 0f, 0f));
         Assets.RegisterTemplate(KillCoin, parent => Fx(parent, "KillCoin", new[] { SpriteNames.IconCoin }, 0.6f, 0.9f, 1.1f, 0.7f, 0f));
         Assets.RegisterTemplate(HitSpark, parent => Fx(parent, "HitSpark", new[] { SpriteNames.FxSpark }, 0.16f, 0.5f, 1.4f, 0f, 90f));
-        Assets.RegisterTemplate(FlyCoin, BuildFlyCoin);
     }
 
     private static Node BuildEnemy(Node? parent, int kind)
@@ -90,16 +89,6 @@ public static class BattleTemplates
         node.AddComponent<CircleCollider>().Radius = 0.1f;
         var b = node.AddComponent<EnemyBullet>();
         b.speed = 1.6f;
-        return node;
-    }
-
-    private static Node BuildFlyCoin(Node? parent)
-    {
-        var node = new Node("MainCoin", parent);
-        var sr = node.AddComponent<SpriteRenderer>();
-        sr.SpriteName = SpriteNames.IconCoin;
-        sr.SortingLayer = SortingLayers.UpUI;
-        sr.Size = new Vector2(0.4f, 0.4f);
         return node;
     }
 

@@ -56,13 +56,20 @@ public sealed class EnemySpawn : Singleton<EnemySpawn>
         for (int i = 0; i < 2; i++)
         {
             var row = datas[GameRandom.Range(0, datas.Length)];
-            int path;
-            do path = GameRandom.Range(1, EnemyMovePaths.GroupCount + 1);
-            while (path == lastPath);
-            lastPath = path;
+            int path = PickPath();
             row.inPath = path;
             StartRoutine(SpawnPathEnemy(row, path), nameof(SpawnPathEnemy));
         }
+    }
+
+    /// <summary>A path group drawn uniformly, never the one the previous group took.</summary>
+    public int PickPath()
+    {
+        int path;
+        do path = GameRandom.Range(1, EnemyMovePaths.GroupCount + 1);
+        while (path == lastPath);
+        lastPath = path;
+        return path;
     }
 
     public void StopSpawnEnemy()

@@ -48,6 +48,15 @@ public class Pool : Component
         ins.Destroy();
     }
 
+    /// <summary>Objects handed out and not yet returned, of the templates whose path starts so.</summary>
+    public int SpawnedOf(string templatePrefix)
+    {
+        int n = 0;
+        foreach (var (template, list) in _prefabToList)
+            if (template.StartsWith(templatePrefix, StringComparison.Ordinal)) n += list.Spawned.Count;
+        return n;
+    }
+
     /// <summary>True when this pool handed out the object and it has not come back yet.</summary>
     public bool IsSpawned(Node ins) => _insToList.ContainsKey(ins);
 
@@ -69,12 +78,7 @@ public class Pool : Component
         var list = ListOf(template);
         int missing = count - list.Despawned.Count - list.Spawned.Count;
         for (int i = 0; i < missing; i++)
-        {
-            var ins = list.Spawn(Vector2.Zero, 0f, Node);
-            if (ins == null) return;
-            if (ins.Parent != Node) ins.SetParent(Node);
-            list.Despawn(ins);
-        }
+            if (!list.AddIdle(Node)) return;
     }
 
     /// <summary>Forgets every object, destroying them (handed out or idle) when asked.</summary>

@@ -37,6 +37,16 @@ public sealed class PoolObjList
         return ins;
     }
 
+    /// <summary>Builds one more idle instance under <paramref name="parent"/>; false when the template is missing.</summary>
+    public bool AddIdle(Node parent)
+    {
+        var ins = Assets.Instantiate(Template, parent);
+        if (ins == null) return false;
+        ins.SetActive(false);
+        Despawned.Push(ins);
+        return true;
+    }
+
     /// <summary>Takes an instance back; false when it was not handed out by this list.</summary>
     public bool Despawn(Node ins)
     {

@@ -14,11 +14,11 @@ public class BulletTests
     public void A_bullet_that_leaves_the_screen_goes_back_to_the_pool_and_is_reused()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var w = BattleKit.Weapon<FireSingleLine>(0, -3, BulletTemplates.Orb, interval: 0.3f);
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleLine>(0, -3, BulletTemplates.Orb, interval: 0.3f);
         w.Shoot();
         host.RunSeconds(0.05f);
-        var first = BattleKit.Live(pool).Single();
+        var first = WeaponKit.Live(pool).Single();
         host.RunSeconds(0.25f);
         Assert.Equal(2, pool.SpawnedCount);
         w.StopShoot();
@@ -29,7 +29,7 @@ public class BulletTests
         int made = pool.Node.ChildCount;
         w.Shoot();
         Assert.Equal(made, pool.Node.ChildCount);
-        Assert.True(BattleKit.Live(pool).Single().Node.Position.Y < -2.9f);
+        Assert.True(WeaponKit.Live(pool).Single().Node.Position.Y < -2.9f);
     }
 
     public static TheoryData<string, bool, bool> Rules => new()
@@ -47,9 +47,9 @@ public class BulletTests
     public void Each_kind_knows_an_enemy_by_its_own_rule(string family, bool hitsOwn, bool hitsPart)
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var own = BattleKit.Enemy(-1.5f, 0);
-        var part = BattleKit.Enemy(1.5f, 0, colliderOnChild: true);
+        var pool = WeaponKit.Pool();
+        var own = WeaponKit.Enemy(-1.5f, 0);
+        var part = WeaponKit.Enemy(1.5f, 0, colliderOnChild: true);
         var data = new DragonData { Damage = 7 };
         foreach (var x in new[] { -1.5f, 1.5f })
         {
@@ -68,9 +68,9 @@ public class BulletTests
     public void One_bullet_hits_one_enemy()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var a = BattleKit.Enemy(0, 0);
-        var b = BattleKit.Enemy(0.1f, 0);
+        var pool = WeaponKit.Pool();
+        var a = WeaponKit.Enemy(0, 0);
+        var b = WeaponKit.Enemy(0.1f, 0);
         pool.Spawn(BulletTemplates.Tinted(BulletTemplates.Dart, 0), Vector2.Zero, 0)!.GetComponent<BaseBullet>()!.Launch(new DragonData());
         host.RunSeconds(0.1f);
         Assert.Equal(1, a.Hits + b.Hits);
@@ -80,9 +80,9 @@ public class BulletTests
     public void A_homing_shot_flies_straight_without_a_target_and_onto_one_when_there_is()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
+        var pool = WeaponKit.Pool();
         var spawn = EnemySpawn.Ins;
-        var lone = Launch<TraceBullet>(pool, BattleKit.StillTrace, new Vector2(-2, -4), 30);
+        var lone = Launch<TraceBullet>(pool, WeaponKit.StillTrace, new Vector2(-2, -4), 30);
         lone.StartTracePlane();
         host.RunSeconds(0.3f);
         Assert.Null(lone.Target);
@@ -93,7 +93,7 @@ public class BulletTests
         var enemy = new Node("Target") { Position = new Vector2(2, 2) }.AddComponent<Enemy>();
         enemy.isInSceneView = true;
         spawn.allBoardEnemy.Add(enemy);
-        var seeker = Launch<TraceBullet>(pool, BattleKit.StillTrace, new Vector2(0, -4), -60);
+        var seeker = Launch<TraceBullet>(pool, WeaponKit.StillTrace, new Vector2(0, -4), -60);
         seeker.StartTracePlane();
         Assert.Same(enemy, seeker.Target);
         host.RunSeconds(0.04f);
@@ -103,7 +103,7 @@ public class BulletTests
         Assert.True(Vector2.Distance(seeker.Node.Position, enemy.Node.Position) < 0.05f);
 
         // The target leaves the board: the shot keeps its last heading.
-        var chaser = Launch<TraceBullet>(pool, BattleKit.StillTrace, new Vector2(0, -4), 0);
+        var chaser = Launch<TraceBullet>(pool, WeaponKit.StillTrace, new Vector2(0, -4), 0);
         chaser.StartTracePlane();
         host.RunSeconds(0.2f);
         float turned = chaser.Node.Rotation;
@@ -122,18 +122,18 @@ public class BulletTests
     public void A_relaunched_bullet_carries_nothing_over_from_its_last_flight()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var slider = Launch<Bullet>(pool, BattleKit.StillA, Vector2.Zero, 0);
+        var pool = WeaponKit.Pool();
+        var slider = Launch<Bullet>(pool, WeaponKit.StillA, Vector2.Zero, 0);
         slider.MoveBullet(3);
-        var turner = Launch<WaveIIBullet>(pool, BattleKit.StillWave, Vector2.Zero, 50);
+        var turner = Launch<WaveIIBullet>(pool, WeaponKit.StillWave, Vector2.Zero, 50);
         turner.StartRotation(-50);
         host.RunSeconds(0.1f);
         Assert.True(slider.IsSliding && turner.IsTurning);
         slider.DestroySelf();
         turner.DestroySelf();
 
-        var again = Launch<Bullet>(pool, BattleKit.StillA, new Vector2(-1, 0), 0);
-        var turnAgain = Launch<WaveIIBullet>(pool, BattleKit.StillWave, new Vector2(1, 0), 20);
+        var again = Launch<Bullet>(pool, WeaponKit.StillA, new Vector2(-1, 0), 0);
+        var turnAgain = Launch<WaveIIBullet>(pool, WeaponKit.StillWave, new Vector2(1, 0), 20);
         Assert.Same(slider, again);
         Assert.Same(turner, turnAgain);
         host.RunSeconds(0.6f);
@@ -146,8 +146,8 @@ public class BulletTests
     public void A_crescent_turns_to_its_angle_in_half_a_second()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var b = Launch<WaveIIBullet>(pool, BattleKit.StillWave, Vector2.Zero, 48.5f);
+        var pool = WeaponKit.Pool();
+        var b = Launch<WaveIIBullet>(pool, WeaponKit.StillWave, Vector2.Zero, 48.5f);
         b.StartRotation(-50);
         host.RunSeconds(0.25f);
         Assert.InRange(b.Node.Rotation, -49f, 40f);
@@ -160,11 +160,11 @@ public class BulletTests
     public void A_beam_strikes_everything_inside_it_every_damage_tick()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        BattleKit.Playing();
-        var inside = new[] { BattleKit.Enemy(0, -1), BattleKit.Enemy(0.1f, 1), BattleKit.Enemy(-0.1f, 3, colliderOnChild: true) };
-        var outside = BattleKit.Enemy(2, 1);
-        var w = (FireSingleLaser)BattleKit.Template(25, 0, -4);
+        var pool = WeaponKit.Pool();
+        WeaponKit.Playing();
+        var inside = new[] { WeaponKit.Enemy(0, -1), WeaponKit.Enemy(0.1f, 1), WeaponKit.Enemy(-0.1f, 3, colliderOnChild: true) };
+        var outside = WeaponKit.Enemy(2, 1);
+        var w = (FireSingleLaser)WeaponKit.Template(25, 0, -4);
         w.ShootInterval = 0.5f;
         w.extraLaser!.Node.Destroy();
         w.extraLaser = null;

@@ -13,8 +13,8 @@ public class WeaponTests
     public void Shoot_twice_runs_one_firing_routine()
     {
         using var host = GameHost.Start();
-        BattleKit.Pool();
-        var w = BattleKit.Weapon<FireSingleLine>(0, -3, BattleKit.StillA, interval: 0.25f);
+        WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleLine>(0, -3, WeaponKit.StillA, interval: 0.25f);
         w.Shoot();
         w.Shoot();
         Assert.True(w.IsShooting);
@@ -31,8 +31,8 @@ public class WeaponTests
     public void A_cooling_weapon_fires_five_seconds_then_rests_three()
     {
         using var host = GameHost.Start();
-        BattleKit.Pool();
-        var w = BattleKit.Weapon<FireSingleLine>(0, -3, BattleKit.StillA, interval: 0.5f);
+        WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleLine>(0, -3, WeaponKit.StillA, interval: 0.5f);
         w.shootCold = true;
         w.Shoot();
         var firing = new List<bool>();
@@ -57,8 +57,8 @@ public class WeaponTests
     public void A_weapon_without_cooling_fires_until_stopped()
     {
         using var host = GameHost.Start();
-        BattleKit.Pool();
-        var w = BattleKit.Weapon<FireSingleLine>(0, -3, BattleKit.StillA, interval: 1f);
+        WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleLine>(0, -3, WeaponKit.StillA, interval: 1f);
         w.Shoot();
         host.RunSeconds(9.5f, 0.05f);
         Assert.Equal(10, w.ShotsFired);
@@ -68,11 +68,11 @@ public class WeaponTests
     public void A_ring_of_twelve_is_thirty_degrees_apart_from_thirty()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var w = BattleKit.Weapon<FireSingleCircle>(0, -3, BattleKit.StillA, interval: 5f);
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleCircle>(0, -3, WeaponKit.StillA, interval: 5f);
         w.fireCount = 12;
         w.Shoot();
-        var angles = BattleKit.Live(pool).Select(b => BattleKit.Round(b.Node.Rotation)).ToArray();
+        var angles = WeaponKit.Live(pool).Select(b => WeaponKit.Round(b.Node.Rotation)).ToArray();
         Assert.Equal(Enumerable.Range(1, 12).Select(i => 30f * i).ToArray(), angles);
         Assert.Equal(30f, w.angles);
     }
@@ -98,16 +98,16 @@ public class WeaponTests
     public void Each_template_fires_its_pattern(int weaponId, int bullets, float[] angles)
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var w = BattleKit.Template(weaponId);
-        BattleKit.Stillify(w);
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Template(weaponId);
+        WeaponKit.Stillify(w);
         w.ShootInterval = 10f;
         w.Shoot();
         // Stepped volleys (the star, the spray) take up to 0.36 s; the sweeps of other patterns come later.
         host.RunSeconds(0.7f);
         Assert.Equal(bullets, w.ShotsFired);
         if (angles.Length == 0) return;
-        var launched = BattleKit.Live(pool).Select(b => BattleKit.Round(b.Node.Rotation)).OrderBy(a => a);
+        var launched = WeaponKit.Live(pool).Select(b => WeaponKit.Round(b.Node.Rotation)).OrderBy(a => a);
         Assert.Equal(angles.OrderBy(a => a), launched);
     }
 
@@ -115,13 +115,13 @@ public class WeaponTests
     public void Lane_bullets_leave_as_a_clump_and_slide_into_their_lanes()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var w = BattleKit.Weapon<FireThreeLine>(0.5f, -3, BattleKit.StillA, interval: 10f);
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireThreeLine>(0.5f, -3, WeaponKit.StillA, interval: 10f);
         w.Shoot();
-        var bullets = BattleKit.Live(pool);
+        var bullets = WeaponKit.Live(pool);
         Assert.Equal(3, bullets.Count);
         // The first step of the slide comes at once: 15 % of the way.
-        Assert.Equal(new[] { 0.365f, 0.5f, 0.635f }, bullets.Select(b => BattleKit.Round(b.Node.Position.X)).OrderBy(x => x));
+        Assert.Equal(new[] { 0.365f, 0.5f, 0.635f }, bullets.Select(b => WeaponKit.Round(b.Node.Position.X)).OrderBy(x => x));
         host.RunSeconds(1.5f);
         Assert.All(bullets, b => Assert.False(((Bullet)b).IsSliding));
         var xs = bullets.Select(b => b.Node.Position.X).OrderBy(x => x).ToArray();
@@ -136,14 +136,14 @@ public class WeaponTests
     public void Sweeps_never_stack_however_short_the_interval(int level, float interval)
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var w = BattleKit.Weapon<FireSevenShapeII>(0, -3, BattleKit.StillA, interval);
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSevenShapeII>(0, -3, WeaponKit.StillA, interval);
         w.Level = level;
-        w.baseBullets = [BattleKit.StillA, BattleKit.StillB, BattleKit.StillC, BattleKit.StillD];
+        w.baseBullets = [WeaponKit.StillA, WeaponKit.StillB, WeaponKit.StillC, WeaponKit.StillD];
         w.Shoot();
         host.RunSeconds(2.5f);
-        int ring = BattleKit.Live(pool, BattleKit.StillD).Count;
-        int closing = BattleKit.Live(pool, BattleKit.StillC).Count;
+        int ring = WeaponKit.Live(pool, WeaponKit.StillD).Count;
+        int closing = WeaponKit.Live(pool, WeaponKit.StillC).Count;
         if (level == 4)
         {
             // One inward sweep at a time (7 pairs, 1.2 s each): two sweeps and perhaps the first pair of a third.
@@ -163,10 +163,10 @@ public class WeaponTests
     public void Stopping_a_wave_weapon_lets_its_sweeps_finish()
     {
         using var host = GameHost.Start();
-        var pool = BattleKit.Pool();
-        var w = BattleKit.Weapon<FireWave>(0, -3, BattleKit.StillA, 10f);
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireWave>(0, -3, WeaponKit.StillA, 10f);
         w.Level = 5;
-        w.baseBullets = [BattleKit.StillA, BattleKit.StillB, BattleKit.StillC];
+        w.baseBullets = [WeaponKit.StillA, WeaponKit.StillB, WeaponKit.StillC];
         w.Shoot();
         host.RunSeconds(0.15f);
         w.StopShoot();
@@ -174,9 +174,9 @@ public class WeaponTests
         host.RunSeconds(2f);
         Assert.False(w.IsWave2Shoot);
         // Eight pairs of the wide sweep, every one of them fired after the stop but the first two.
-        Assert.Equal(16, BattleKit.Live(pool, BattleKit.StillC).Count);
+        Assert.Equal(16, WeaponKit.Live(pool, WeaponKit.StillC).Count);
         Assert.Equal(new[] { -70f, -60, -50, -40, -30, -20, -10, 0, 0, 10, 20, 30, 40, 50, 60, 70 },
-            BattleKit.Live(pool, BattleKit.StillC).Select(b => BattleKit.Round(b.Node.Rotation)).OrderBy(a => a));
+            WeaponKit.Live(pool, WeaponKit.StillC).Select(b => WeaponKit.Round(b.Node.Rotation)).OrderBy(a => a));
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public class WeaponTests
     {
         using var host = GameHost.Start();
         var ids = DragonDataManage.Ins.BasicData.Values.Select(b => b.WeaponId).Distinct().ToList();
-        var used = ids.Select(id => BattleKit.Template(id).GetType()).ToHashSet();
+        var used = ids.Select(id => WeaponKit.Template(id).GetType()).ToHashSet();
         var all = typeof(Weapon).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Weapon)) && !t.IsAbstract).ToHashSet();
         Assert.Equal(25, all.Count);
         Assert.Empty(all.Except(used).Select(t => t.Name));
@@ -194,12 +194,12 @@ public class WeaponTests
     public void Stronger_ordinary_dragons_fire_more_bullets()
     {
         using var host = GameHost.Start();
-        BattleKit.Pool();
+        WeaponKit.Pool();
         var perLevel = new List<int>();
         for (int level = 1; level <= 10; level++)
         {
-            var w = BattleKit.Template(DragonDataManage.Ins.GetBasicData(level)!.WeaponId, 0, -3);
-            BattleKit.Stillify(w);
+            var w = WeaponKit.Template(DragonDataManage.Ins.GetBasicData(level)!.WeaponId, 0, -3);
+            WeaponKit.Stillify(w);
             w.Shoot();
             host.RunSeconds(3f, 0.05f);
             w.StopShoot();

@@ -20,6 +20,7 @@ public static class BulletTemplates
     public const string Wave = "Bullets/Wave";
     public const string Spark = "Bullets/Spark";
     public const string Hit = "Bullets/Hit";
+    public const string LayerName = "DragonBullet";
     public const int BulletOrder = 30;
 
     /// <summary>Forward speeds, units per second.</summary>
@@ -44,8 +45,19 @@ public static class BulletTemplates
         Family(Hit, ShotShape.Hit, static (n, h) => BuildHit(n, h));
     }
 
-    /// <summary>The layer of dragon bullets: they meet enemies only.</summary>
-    public static int EnsureLayer() => BattleLayers.Bullet;
+    /// <summary>The layer of dragon bullets (named once per game); the battle's layer setup lets it meet enemies only.</summary>
+    public static int EnsureLayer()
+    {
+        int layer = Layers.NameToLayer(LayerName);
+        if (layer >= 0) return layer;
+        for (int i = 8; i < Layers.Count; i++)
+        {
+            if (Layers.LayerToName(i).Length > 0) continue;
+            Layers.Define(i, LayerName);
+            return i;
+        }
+        throw new InvalidOperationException("No free collision layer for dragon bullets.");
+    }
 
     private static void Family(string family, ShotShape shape, Func<Node?, int, Node> build)
     {
