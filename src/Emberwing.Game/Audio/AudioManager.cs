@@ -28,7 +28,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         return manager;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         ClipBank.RegisterAll();
@@ -53,7 +53,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         if (Sound.Exists) Sound.Ins.Play(type, 1f);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Button.ClickSound -= ClickSound;
         base.OnDestroy();

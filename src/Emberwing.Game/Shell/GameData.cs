@@ -82,7 +82,7 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsLoaded => _isLoaded;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         LoadData();
@@ -105,7 +105,8 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        IsGuideDone = doc["GuideDone"].OptBool(false);
+        // The tutorial is not in the game yet: a new game starts with it done, so the battle runs.
+        IsGuideDone = doc["GuideDone"].OptBool(true);
 
         if (Client.Ins.IsAlive())
         {
@@ -114,15 +115,14 @@ public sealed class GameData : Singleton<GameData>
         }
         _isLoaded = true;
 
-        if (!_pushRepeat)
+        // The module's daily list lives only as long as the process, so the reminder joins it on every start;
+        // the saved flag only records that the player has had it.
+        _pushRepeat = true;
+        Client.Ins?.Notification?.AddRepeat(new NotificationInfo
         {
-            _pushRepeat = true;
-            Client.Ins?.Notification?.AddRepeat(new NotificationInfo
-            {
-                Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
-                Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
-            });
-        }
+            Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
+            Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
+        });
     }
 
     public long GetTotalCoin() => _totalCoin;
@@ -189,10 +189,16 @@ public sealed class GameData : Singleton<GameData>
         doc["GuideDone"] = new JBool(IsGuideDone);
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
-        // Then the other owners, in this order: the daily tasks and the level flow (once they are in the
-        // game), the park with its S-dragons.
-        try { if (DragonParkManage.Exists) DragonParkManage.Ins.SaveInfo(); }
-        catch (Exception ex) { Log.Error(ex, "saving the park"); }
+        // Then the other owners, in this order: the daily tasks (once they are in the game), the game
+        // manager, the park with its S-dragons.
+        SaveStep(Battle.GameManager.Exists ? Battle.GameManager.Ins.SaveData : null, "game manager");
+        SaveStep(DragonParkManage.Exists ? DragonParkManage.Ins.SaveInfo : null, "park");
+    }
+
+    private static void SaveStep(Action? step, string what)
+    {
+        try { step?.Invoke(); }
+        catch (Exception ex) { Log.Error(ex, "saving " + what); }
     }
 
     /// <summary>Seconds since the last save (never negative: a clock set back counts as no absence).</summary>
@@ -218,7 +224,7 @@ public sealed class GameData : Singleton<GameData>
     /// <summary>Real seconds between saves while playing: a desktop game can be killed without a pause.</summary>
     public const float AutoSaveInterval = 60f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
@@ -235,7 +241,7 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -253,14 +259,14 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         SaveGame();
         // The platform flushes its store as the app dies; here that is our job.
         PlayerPrefsAES.Flush();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= OnConfigChange;
         base.OnDestroy();

@@ -108,7 +108,7 @@ public sealed partial class GetSDragon : ParkDialog
         });
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         base.OnDestroy();
         if (_isAd || _granted || _onDone == null) return;

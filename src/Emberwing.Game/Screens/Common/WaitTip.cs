@@ -30,9 +30,9 @@ public sealed partial class WaitTip : Component
 
     public static bool IsShowing => Current is { } w && w.Node.ActiveInHierarchy;
 
-    protected internal override void Awake() => _ins = this;
+    protected override void Awake() => _ins = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_ins, this)) _ins = null;
     }
@@ -76,7 +76,7 @@ public sealed partial class WaitTip : Component
         _fade = null;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         if (panel != null) panel.Alpha = 0f;

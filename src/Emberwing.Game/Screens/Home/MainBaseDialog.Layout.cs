@@ -34,6 +34,7 @@ public partial class MainBaseDialog
         LevelStrip(root);
         Columns(root, menu);
         Menu(root, menu);
+        menu.levelResultDialog = Battle.LevelResultDialog.Build(root);
         return root;
     }
 

@@ -40,6 +40,8 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public Node? menuRedPoint;
     public Node? breakThoughHand;
     public RankUIView? rankView;
+    /// <summary>The level result, a panel of this menu rather than a dialog of its own.</summary>
+    public Battle.LevelResultDialog? levelResultDialog;
     /// <summary>The ruby counter's icon: where flying rubies land.</summary>
     public Node? rubyIcon;
 
@@ -55,7 +57,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private Action? _configHandler;
 
     /// <summary>Features open with levels and with the server's configuration, so both redraw the buttons.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         _levelHandler = (_, _) => RefreshButtons();
         EventManager.GameLevelChanged.Register(_levelHandler);
@@ -67,7 +69,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         RefreshButtons();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_levelHandler != null) EventManager.GameLevelChanged.Remove(_levelHandler);
         if (_configHandler != null && Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= _configHandler;
@@ -183,8 +185,8 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Hands the result to the level-result panel inside the main menu.</summary>
     public void ShowLevelResult(bool isWin, Action onDone)
     {
-        // The level-result panel comes with the level flow; until then the result ends at once.
-        onDone?.Invoke();
+        if (levelResultDialog.IsAlive()) levelResultDialog!.ShowLevelResultShow(new object[] { isWin, onDone });
+        else onDone?.Invoke();
     }
 
     private void PointAt(string name)
@@ -201,6 +203,10 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         if (guide != null && _menuOpen && target == null)
         {
             target = guide.GuideStep switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
+        }
+        else if (guide == null && target == null && Battle.GameManager.TimeThoughHelp)
+        {
+            target = TimeThough;
         }
         bool inMenu = target != null && _buttons.TryGetValue(target, out var tv) && tv.Entry.Slot == HomeSlot.Menu && tv.Node.ActiveSelf;
         bool showMenuHand = inMenu && !_menuOpen && !(guide != null && _guideTarget == null);
