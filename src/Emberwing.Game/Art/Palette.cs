@@ -48,6 +48,10 @@ public static class Palette
     public static readonly Color Bar = new(52, 64, 140);
     public static readonly Color BarBack = new(30, 26, 56, 230);
     public static readonly Color BarFill = new(120, 226, 60);
+    /// <summary>The level's progress bar: warm, so it reads apart from the green bars of the dialogs.</summary>
+    public static readonly Color LevelFill = new(255, 120, 80);
+    /// <summary>A dark pill a little see-through (the level strip's back).</summary>
+    public static readonly Color PillTint = new(255, 255, 255, 220);
     public static readonly Color Tip = new(34, 30, 62, 230);
     /// <summary>A picture still loading, and the lit frame of one that has.</summary>
     public static readonly Color PictureWait = new(200, 200, 205);
@@ -69,6 +73,14 @@ public static class Palette
     /// <summary>The ring under a dragon that another can merge with.</summary>
     public static readonly Color MergeRing = new(120, 255, 140, 220);
     public static readonly Color Blush = new(255, 120, 150, 120);
+
+    // The desktop's stand-in advertisements: a dark screen with a card, and grey placeholder frames.
+    public static readonly Color AdScreen = new(14, 10, 30, 235);
+    public static readonly Color AdCardInk = new(120, 80, 50);
+    public static readonly Color[] AdEggs = { new(255, 150, 150), new(150, 200, 255), new(170, 235, 150) };
+    public static readonly Color AdFrame = new(60, 60, 70, 230);
+    public static readonly Color AdFill = new(235, 235, 228, 240);
+    public static readonly Color AdInk = new(90, 90, 100);
 
     /// <summary>Hue in degrees, saturation and value 0..1.</summary>
     public static Color Hsv(float h, float s, float v, float a = 1f)

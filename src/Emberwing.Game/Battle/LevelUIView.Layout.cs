@@ -17,7 +17,7 @@ public sealed partial class LevelUIView
         var root = UIBuild.Group(hud, "LevelUIView", new Vector2(700, 120), new Vector2(0, BarY));
         var view = root.Node.AddComponent<LevelUIView>();
 
-        var pill = UiKit.Img(root.Node, "Pill", Skin.PanelDark, new Vector2(640, 64), new Vector2(0, 14), new Color(255, 255, 255, 220));
+        var pill = UiKit.Img(root.Node, "Pill", Skin.PanelDark, new Vector2(640, 64), new Vector2(0, 14), Palette.PillTint);
         pill.RaycastTarget = false;
         var current = Badge(pill.Node, "Current", new Vector2(-300, 0), Palette.Gold);
         view.currentLevelText = current;
@@ -25,7 +25,7 @@ public sealed partial class LevelUIView
         view.nextLevelText = next;
 
         var bar = UiKit.Bar(pill.Node, "Progress", new Vector2(480, 34), Vector2.Zero);
-        bar.Color = new Color(255, 120, 80);
+        bar.Color = Palette.LevelFill;
         view.levelSliderImg = bar;
         UiKit.Icon(pill.Node, "Sword", SpriteNames.IconBattle, 52, new Vector2(-212, 0));
         view.killText = UiKit.Label(pill.Node, "Kills", "0/0", 30, new Vector2(20, 0), new Vector2(300, 34), Color.White, outline: true);

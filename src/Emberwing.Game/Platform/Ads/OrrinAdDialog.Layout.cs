@@ -23,7 +23,7 @@ public partial class OrrinAdDialog
         root.AddComponent<UIRect>().StretchToParent();
         var dialog = root.AddComponent<OrrinAdDialog>();
         var panel = UIBuild.Panel(root, "Panel", new Vector2(920, 1380), Vector2.Zero, Skin.Panel).Node;
-        dialog.Picture = AdUI.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, Palette.PictureWait));
+        dialog.Picture = UiKit.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, Palette.PictureWait));
         dialog.Picture.RaycastTarget = false;
         dialog.PictureText = UIBuild.Label(dialog.Picture.Node, "Address", "", 30, Vector2.Zero, Palette.Cocoa, Alignment.MiddleCenter, new Vector2(780, 380));
 

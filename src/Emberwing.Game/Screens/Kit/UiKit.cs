@@ -158,6 +158,13 @@ public static class UiKit
         return spin;
     }
 
+    /// <summary>A plain colour rectangle: the atlas's white square, tinted.</summary>
+    public static Image Plain(Image image)
+    {
+        image.SpriteName = SpriteNames.UiWhite;
+        return image;
+    }
+
     /// <summary>Stretches a node's rect over its parent.</summary>
     public static Node Fill(Node node)
     {
