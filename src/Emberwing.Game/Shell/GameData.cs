@@ -21,7 +21,6 @@ public sealed class GameData : Singleton<GameData>
 
     /// <summary>Save steps of other owners, run after "DataJson" in this order.</summary>
     public static Action? SaveDailyTasks;
-    public static Action? SaveGameManager;
     public static Action? SavePark;
 
     /// <summary>Opens the offline-earnings dialog with the seconds away (the earnings feature plugs in here).</summary>
@@ -54,7 +53,7 @@ public sealed class GameData : Singleton<GameData>
             IsGuideDone = false;
             _targetAdCount = new JObject();
             ChannelAdCount = new JObject();
-            SaveDailyTasks = SaveGameManager = SavePark = null;
+            SaveDailyTasks = SavePark = null;
             ShowOfflineEarnings = null;
             OfflineEarnIsShow = false;
         });
@@ -106,7 +105,8 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        IsGuideDone = doc["GuideDone"].OptBool(false);
+        // The tutorial is not in the game yet: a new game starts with it done, so the battle runs.
+        IsGuideDone = doc["GuideDone"].OptBool(true);
 
         if (Client.Ins.IsAlive())
         {
@@ -190,7 +190,7 @@ public sealed class GameData : Singleton<GameData>
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
         RunStep(SaveDailyTasks, "daily tasks");
-        RunStep(SaveGameManager, "game manager");
+        RunStep(Battle.GameManager.Exists ? Battle.GameManager.Ins.SaveData : null, "game manager");
         RunStep(SavePark, "park");
     }
 

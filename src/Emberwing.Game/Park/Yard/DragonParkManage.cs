@@ -112,6 +112,17 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         return dragon;
     }
 
+    /// <summary>Stops (<paramref name="isStop"/>) or starts the weapon of every dragon in the park.</summary>
+    public void StopOrStartAllWeapon(bool isStop)
+    {
+        foreach (var d in _allDragons)
+        {
+            if (!d.IsAlive() || d.IsDestroy) continue;
+            if (isStop) d.StopShoot();
+            else d.StartShoot();
+        }
+    }
+
     private Dragon? MakeDragon()
     {
         var node = Assets.Instantiate(_dragonPrefab.Length > 0 ? _dragonPrefab : ParkTemplates.Dragon, Node);
