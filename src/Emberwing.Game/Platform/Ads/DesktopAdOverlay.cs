@@ -59,7 +59,7 @@ public sealed class DesktopAdOverlay : Component
 
     /// <summary>The countdown of the settings, kept within 0 to <see cref="MaxCountdownSeconds"/>.</summary>
     public static int CountdownSeconds =>
-        AppSettings.GetInt(CountdownSetting, DefaultCountdownSeconds, 0, MaxCountdownSeconds);
+        Math.Clamp(AppSettings.GetInt(CountdownSetting, DefaultCountdownSeconds), 0, MaxCountdownSeconds);
 
     /// <summary>Shows an ad. While another one shows, the new request is answered at once as not watched.</summary>
     public static DesktopAdOverlay? Open(bool rewarded, string placement, Action? started, Action<bool>? finished)
