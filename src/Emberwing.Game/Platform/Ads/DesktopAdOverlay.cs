@@ -39,13 +39,6 @@ public sealed partial class DesktopAdOverlay : Component
         ProcessState.Register(static () => Current = null);
     }
 
-    /// <summary>The plug-in stand-in's presenter: one overlay at a time.</summary>
-    public sealed class Presenter : IAdPresenter
-    {
-        public void Show(bool rewarded, string placement, Action started, Action<bool> finished) =>
-            Open(rewarded, placement, started, finished);
-    }
-
     /// <summary>The overlay on screen, or null.</summary>
     public static DesktopAdOverlay? Current { get; private set; }
 
