@@ -13,7 +13,6 @@ namespace Emberwing.Desktop;
 public static class DesktopHost
 {
     public const string Title = "Emberwing";
-    private static volatile bool _interrupted;
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
@@ -52,14 +51,11 @@ public static class DesktopHost
         runtime.Activate();
 
         int code = 0;
-        Console.CancelKeyPress += OnInterrupt;
-        // A logout or shutdown asks with SIGTERM or SIGHUP: close like the close button, so the game saves.
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnSignal);
-        using var hup = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, OnSignal);
+        using var stop = new StopSignals();
         try
         {
             if (!GameSession.LoadScene()) ShowPlaceholder(backend.RaylibRenderer);
-            code = Loop(runtime, options);
+            code = Loop(runtime, options, stop);
         }
         catch (Exception ex)
         {
@@ -69,7 +65,6 @@ public static class DesktopHost
         }
         finally
         {
-            Console.CancelKeyPress -= OnInterrupt;
             try { runtime.Quit(); }
             catch (Exception ex) { Log.Error(ex, "quitting"); }
             GameSession.Close(store);
@@ -79,13 +74,13 @@ public static class DesktopHost
         return code;
     }
 
-    private static int Loop(Runtime runtime, LaunchOptions options)
+    private static int Loop(Runtime runtime, LaunchOptions options, StopSignals stop)
     {
         int fps = -1, frames = 0;
         bool minimised = false;
         while (!runtime.QuitRequested)
         {
-            if (Raylib.WindowShouldClose() || _interrupted) break;
+            if (Raylib.WindowShouldClose() || stop.Requested) break;
             if (Time.TargetFrameRate != fps)
             {
                 fps = Time.TargetFrameRate;
@@ -133,18 +128,5 @@ public static class DesktopHost
     {
         Assets.Atlas ??= TestCard.MakeAtlas();
         renderer.Overlay = TestCard.Build(Assets.Atlas, renderer);
-    }
-
-    private static void OnSignal(System.Runtime.InteropServices.PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _interrupted = true;
-    }
-
-    private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Ctrl+C closes like the close button, so the game saves.
-        e.Cancel = true;
-        _interrupted = true;
     }
 }

@@ -20,6 +20,7 @@ public static class Program
     public static int RunHeadless(LaunchOptions options, TextWriter error)
     {
         var store = GameSession.OpenStore(options);
+        using var stop = new StopSignals();
         var host = new HeadlessHost(new HostOptions
         {
             Clock = GameSession.MakeClock(options),
@@ -31,7 +32,7 @@ public static class Program
             host.Start(loadScene: false);
             GameSession.LoadScene();
             int frames = options.Frames ?? LaunchOptions.DefaultFrames;
-            for (int i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.Step();
+            for (int i = 0; i < frames && !host.Runtime.QuitRequested && !stop.Requested; i++) host.Step();
             Log.Info($"Headless run: {host.Backend.FramesSubmitted} frames.");
             host.Quit();
             return 0;
