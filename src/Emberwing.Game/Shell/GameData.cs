@@ -24,7 +24,10 @@ public sealed class GameData : Singleton<GameData>
     public static Action? SaveGameManager;
     public static Action? SavePark;
 
-    /// <summary>Opens the offline-earnings dialog with the seconds away (the earnings feature plugs in here).</summary>
+    /// <summary>
+    /// Opens the offline-earnings dialog with the seconds away, as measured when the check ran (the earnings
+    /// feature plugs in here).
+    /// </summary>
     public static Action<long>? ShowOfflineEarnings;
     /// <summary>True while the offline-earnings dialog is showing or scheduled.</summary>
     public static bool OfflineEarnIsShow;
@@ -214,11 +217,15 @@ public sealed class GameData : Singleton<GameData>
         }
         if (OfflineEarnIsShow) return;
         OfflineEarnIsShow = true;
+        // The absence is measured here and travels with the queued pop-up: while the pop-up waits for a
+        // free screen the autosave moves the save time on, and measuring later would lose the wait.
+        long capturedSecondsAway = SecondsAway;
+        Log.Info($"Offline for {capturedSecondsAway} s");
         Timer.Schedule(this, 0.1f, () =>
         {
             var show = ShowOfflineEarnings;
             if (show == null) { OfflineEarnIsShow = false; return; }
-            HomeDialogQueue.WaitShowDialog(() => show(SecondsAway), 0.5f);
+            HomeDialogQueue.WaitShowDialog(() => show(capturedSecondsAway), 0.5f);
         });
     }
 
