@@ -13,6 +13,12 @@ public interface IPreferenceStore
     void DeleteAll();
     IReadOnlyCollection<string> Keys { get; }
     void Flush();
+
+    /// <summary>
+    /// Keeps a copy of what the store holds on disk now, beside it, named with <paramref name="label"/>;
+    /// where the copy is, or null when none could be made. Nothing is ever deleted by it.
+    /// </summary>
+    string? CopyAside(string label) => null;
 }
 
 /// <summary>The store the game uses now; the host sets it.</summary>
