@@ -12,15 +12,12 @@ public static class GameHost
 
     public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3)
     {
-        var host = new HeadlessHost(new HostOptions
+        var host = GameEntry.Boot(new HeadlessHost(new HostOptions
         {
             Store = store ?? new MemoryPreferenceStore(),
             Clock = clock ?? new ManualClock(Epoch),
             Seed = seed,
-        });
-        host.Start(loadScene: false);
-        GameEntry.Register();
-        SceneManager.Load(GameEntry.MainScene);
+        }));
         host.Step(frames);
         return host;
     }

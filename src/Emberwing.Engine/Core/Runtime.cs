@@ -19,22 +19,24 @@ namespace Emberwing.Engine;
 public sealed class Runtime
 {
     // A component hears no frame calls until its Start has run.
-    private static readonly Action<Component> CallUpdate = static c => { if (c.Started) c.Update(); };
-    private static readonly Action<Component> CallLate = static c => { if (c.Started) c.LateUpdate(); };
-    private static readonly Action<Component> CallFixed = static c => { if (c.Started) c.FixedUpdate(); };
+    private static readonly Action<Component> CallUpdate = static c => { if (c.Started) c.RunUpdate(); };
+    private static readonly Action<Component> CallLate = static c => { if (c.Started) c.RunLateUpdate(); };
+    private static readonly Action<Component> CallFixed = static c => { if (c.Started) c.RunFixedUpdate(); };
 
-    private readonly ComponentList _updates = new();
-    private readonly ComponentList _late = new();
-    private readonly ComponentList _fixed = new();
-    private readonly ComponentList _pause = new();
-    private readonly ComponentList _quit = new();
+    private readonly ComponentList _updates = new(0);
+    private readonly ComponentList _late = new(1);
+    private readonly ComponentList _fixed = new(2);
+    private readonly ComponentList _pause = new(3);
+    private readonly ComponentList _quit = new(4);
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startWork = new();
-    private readonly List<Node> _destroyNodes = new();
-    private readonly List<Component> _destroyComponents = new();
+    private List<Node> _destroyNodes = new();
+    private List<Component> _destroyComponents = new();
+    private List<Node> _destroyNodesWork = new();
+    private List<Component> _destroyComponentsWork = new();
     private double _fixedAccumulator;
 
-    public Runtime(IPlatformBackend backend)
+    internal Runtime(IPlatformBackend backend)
     {
         Backend = backend;
     }
@@ -48,7 +50,7 @@ public sealed class Runtime
     /// <summary>Largest step one frame takes; a longer stall is not caught up.</summary>
     public float MaxDeltaTime { get; set; } = 0.25f;
 
-    public void Activate() => Current = this;
+    internal void Activate() => Current = this;
 
     internal void Register(Component c)
     {
@@ -74,7 +76,7 @@ public sealed class Runtime
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds.</summary>
-    public void Frame(float realDelta)
+    internal void Frame(float realDelta)
     {
         Activate();
         InFrame = true;
@@ -137,22 +139,30 @@ public sealed class Runtime
         _startWork.Clear();
     }
 
+    // Destructions queued by OnDestroy calls go into the other list and are handled in the next round.
     private void FlushDestroys()
     {
         while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
         {
-            var comps = _destroyComponents.ToArray();
-            _destroyComponents.Clear();
-            foreach (var c in comps)
+            var comps = _destroyComponents;
+            (_destroyComponents, _destroyComponentsWork) = (_destroyComponentsWork, comps);
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 try { c.DestroyNow(); } catch (Exception ex) { Log.Error(ex, c + ".OnDestroy"); }
             }
-            var nodes = _destroyNodes.ToArray();
-            _destroyNodes.Clear();
-            foreach (var n in nodes)
+            comps.Clear();
+
+            var nodes = _destroyNodes;
+            (_destroyNodes, _destroyNodesWork) = (_destroyNodesWork, nodes);
+            for (int i = 0; i < nodes.Count; i++)
             {
-                try { n.DestroyNow(); } catch (Exception ex) { Log.Error(ex, n + " destroy"); }
+                var n = nodes[i];
+                try { n.DestroyNow(detach: false); } catch (Exception ex) { Log.Error(ex, n + " destroy"); }
             }
+            // One pass over each parent's children for the whole batch, not one search per node.
+            Node.DetachAll(nodes);
+            nodes.Clear();
         }
     }
 
@@ -162,7 +172,7 @@ public sealed class Runtime
         if (Paused == paused) return;
         Paused = paused;
         Activate();
-        _pause.ForEach(c => c.OnApplicationPause(paused));
+        _pause.ForEach(c => c.RunPause(paused));
         Backend.Audio.SetPaused(paused);
     }
 
@@ -172,17 +182,16 @@ public sealed class Runtime
         if (QuitRequested) return;
         QuitRequested = true;
         Activate();
-        _quit.ForEach(static c => c.OnApplicationQuit());
+        _quit.ForEach(static c => c.RunQuit());
     }
 
     /// <summary>Asks the host to close the application (as the platform's quit would).</summary>
     public static void RequestQuit() => Current?.Quit();
 
     /// <summary>Tears the whole scene down without notices (tests, restarts).</summary>
-    public void Shutdown()
+    internal void Shutdown()
     {
-        var scene = Scene.Current;
-        if (scene != null) foreach (var r in scene.Roots.ToArray()) r.DestroyNow();
+        Scene.Current?.TearDown(null);
         FlushDestroys();
         _updates.Clear(); _late.Clear(); _fixed.Clear(); _pause.Clear(); _quit.Clear();
         _startQueue.Clear();

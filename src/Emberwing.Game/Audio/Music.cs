@@ -38,7 +38,11 @@ public sealed class Music : Singleton<Music>
     /// <summary>An advertisement is showing: the music holds.</summary>
     public bool IsAdPaused => _adPlaying;
 
-    protected internal override void Awake()
+    /// <summary>A home track sounds (or holds for an advertisement, or is being changed): the battle's music keeps quiet.</summary>
+    public bool HomeTrackSounds =>
+        audioSource != null && (audioSource.IsPlaying || audioSource.IsPaused || Routines.IsRunning(this, TrackChange));
+
+    protected override void Awake()
     {
         base.Awake();
         audioSource ??= GetComponent<AudioSource>();
@@ -50,7 +54,7 @@ public sealed class Music : Singleton<Music>
         _currentType = startType;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _isEnable = PlayerPrefsAES.GetBool(EnabledKey, true);
         EventManager.SpeedUpStart.Register(OnSpeedUp);
@@ -59,7 +63,7 @@ public sealed class Music : Singleton<Music>
         UpdateSetting();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         EventManager.SpeedUpStart.Remove(OnSpeedUp);
         base.OnDestroy();
@@ -90,6 +94,12 @@ public sealed class Music : Singleton<Music>
         }
     }
 
+    // One music at a time: the battle's yields to a home track and may come back when the home music stops.
+    private static void TellBattle(bool homePlays)
+    {
+        if (GamingSoundController.Exists) GamingSoundController.Ins.OnHomeMusic(homePlays);
+    }
+
     /// <summary>Changes to the track of <paramref name="type"/> (nothing for None; nothing when it already plays).</summary>
     public void Play(Type type)
     {
@@ -109,6 +119,7 @@ public sealed class Music : Singleton<Music>
     {
         StopRoutine(TrackChange);
         audioSource?.Stop();
+        TellBattle(false);
     }
 
     /// <summary>An advertisement starts: the music (and the battle's) holds where it is.</summary>
@@ -154,6 +165,7 @@ public sealed class Music : Singleton<Music>
         if (!_isEnable) return;
         source.Play();
         if (_adPlaying) source.Pause();
+        TellBattle(source.IsPlaying || source.IsPaused);
     }
 
     private bool IsSounding(Type type) =>

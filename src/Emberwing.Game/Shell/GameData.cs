@@ -21,7 +21,6 @@ public sealed class GameData : Singleton<GameData>
 
     /// <summary>Save steps of other owners, run after "DataJson" in this order.</summary>
     public static Action? SaveDailyTasks;
-    public static Action? SaveGameManager;
     public static Action? SavePark;
 
     /// <summary>
@@ -57,7 +56,7 @@ public sealed class GameData : Singleton<GameData>
             IsGuideDone = false;
             _targetAdCount = new JObject();
             ChannelAdCount = new JObject();
-            SaveDailyTasks = SaveGameManager = SavePark = null;
+            SaveDailyTasks = SavePark = null;
             ShowOfflineEarnings = null;
             OfflineEarnIsShow = false;
         });
@@ -86,7 +85,7 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsLoaded => _isLoaded;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         LoadData();
@@ -109,7 +108,8 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        IsGuideDone = doc["GuideDone"].OptBool(false);
+        // The tutorial is not in the game yet: a new game starts with it done, so the battle runs.
+        IsGuideDone = doc["GuideDone"].OptBool(true);
 
         if (Client.Ins.IsAlive())
         {
@@ -118,15 +118,14 @@ public sealed class GameData : Singleton<GameData>
         }
         _isLoaded = true;
 
-        if (!_pushRepeat)
+        // The module's daily list lives only as long as the process, so the reminder joins it on every start;
+        // the saved flag only records that the player has had it.
+        _pushRepeat = true;
+        Client.Ins?.Notification?.AddRepeat(new NotificationInfo
         {
-            _pushRepeat = true;
-            Client.Ins?.Notification?.AddRepeat(new NotificationInfo
-            {
-                Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
-                Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
-            });
-        }
+            Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
+            Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
+        });
     }
 
     public long GetTotalCoin() => _totalCoin;
@@ -194,7 +193,7 @@ public sealed class GameData : Singleton<GameData>
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
         RunStep(SaveDailyTasks, "daily tasks");
-        RunStep(SaveGameManager, "game manager");
+        RunStep(Battle.GameManager.Exists ? Battle.GameManager.Ins.SaveData : null, "game manager");
         RunStep(SavePark, "park");
     }
 
@@ -232,7 +231,7 @@ public sealed class GameData : Singleton<GameData>
     /// <summary>Real seconds between saves while playing: a desktop game can be killed without a pause.</summary>
     public const float AutoSaveInterval = 60f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
@@ -249,7 +248,7 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -267,14 +266,14 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         SaveGame();
         // The platform flushes its store as the app dies; here that is our job.
         PlayerPrefsAES.Flush();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= OnConfigChange;
         base.OnDestroy();

@@ -52,7 +52,7 @@ public static class StoreKeyCheck
                   + $"({KeyResources.AesKeySetting}, {KeyResources.AesIvSetting}) are probably not the ones the game was saved with. "
                   + "Nothing is saved until the player decides.");
         _unreadable = unreadable;
-        Prefs.Store = new HeldPreferenceStore(store);
+        Prefs.Hold();
         AskWhenTheMenuIsUp();
     }
 
@@ -77,8 +77,7 @@ public static class StoreKeyCheck
     {
         if (Prefs.Store is not HeldPreferenceStore held) return;
         foreach (var k in _unreadable) held.Below.DeleteKey(k);
-        held.Release();
-        Prefs.Store = held.Below;
+        Prefs.EndHold(keep: true);
         Log.Info($"A new game replaces the {_unreadable.Count} unreadable saved values; the old store stays at {UnreadableSaves.CopyPath ?? "(no copy)"}.");
         _unreadable = new List<string>();
         if (GameData.Exists) GameData.Ins.SaveGame();

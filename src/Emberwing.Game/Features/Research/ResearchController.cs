@@ -15,7 +15,7 @@ public sealed class ResearchController : Singleton<ResearchController>
     private readonly Dictionary<ResearchType, float> _baseValues = new();
     private readonly Dictionary<ResearchType, float> _overrides = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         LoadTable();

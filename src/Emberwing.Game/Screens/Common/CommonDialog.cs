@@ -69,7 +69,7 @@ public sealed class CommonDialog : UIBehaviour
     /// <summary>True while the dialog offers a way out, which the back key then takes.</summary>
     public bool HasCancel => BtnCancel != null && BtnCancel.Node.ActiveSelf;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!HasCancel || !BackKey.TryTake(Node)) return;
         var cancel = _cancelAction;

@@ -34,9 +34,9 @@ public sealed class FunctionStartEvent : Component
     /// <summary>Installs the label as its feature's listener (set <see cref="functionType"/> first).</summary>
     public void Install() => Listeners[functionType] = this;
 
-    protected internal override void Start() => Install();
+    protected override void Start() => Install();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Listeners.TryGetValue(functionType, out var l) && ReferenceEquals(l, this)) Listeners.Remove(functionType);
     }
