@@ -21,23 +21,18 @@ public static class PlayerPrefsAES
     }
 
     /// <summary>A stored JSON object; empty when there is none, and reported when the text is not one.</summary>
-    public static JObject GetObject(string key)
-    {
-        var text = GetString(key, null);
-        if (text == null) return new JObject();
-        if (JObject.OptParse(text, null) is { } doc) return doc;
-        UnreadableSaves.Report(key, "it is not a JSON object");
-        return new JObject();
-    }
+    public static JObject GetObject(string key) => GetJson(key, static t => JObject.OptParse(t, null), "a JSON object") ?? new JObject();
 
     /// <summary>A stored JSON array; empty when there is none, and reported when the text is not one.</summary>
-    public static JArray GetArray(string key)
+    public static JArray GetArray(string key) => GetJson(key, static t => JArray.OptParse(t, null), "a JSON array") ?? new JArray();
+
+    private static T? GetJson<T>(string key, Func<string, T?> parse, string what) where T : class
     {
         var text = GetString(key, null);
-        if (text == null) return new JArray();
-        if (JArray.OptParse(text, null) is { } list) return list;
-        UnreadableSaves.Report(key, "it is not a JSON array");
-        return new JArray();
+        if (text == null) return null;
+        var value = parse(text);
+        if (value == null) UnreadableSaves.Report(key, "it is not " + what);
+        return value;
     }
 
     public static bool HasKey(string key) => Prefs.Store.HasKey(Crypto.Md5Hex(key));
