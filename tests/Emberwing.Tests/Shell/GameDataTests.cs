@@ -175,7 +175,7 @@ public class OfflineAbsenceTests
         clock.Advance(TimeSpan.FromHours(1));
         using var host = GameHost.Start(store.Reopen(), clock);
         var offered = new List<long>();
-        GameData.ShowOfflineEarnings = offered.Add;
+        GameData.OfflineEarningsDue += offered.Add;
         Emberwing.Game.Screens.Common.CommonDialog.Alert("Busy", null);
 
         host.RunSeconds(GameData.AutoSaveInterval + 10f, 0.5f);

@@ -9,9 +9,10 @@ namespace Emberwing.Game.Screens.Common;
 /// The confirm dialog: a title and content, and one or two buttons that close it and then act. With two
 /// buttons the back key (Esc) answers as cancel; a lone confirm button keeps the dialog until it is tapped.
 /// </summary>
-public sealed class CommonDialog : UIBehaviour
+public sealed partial class CommonDialog : UIBehaviour
 {
-    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.CommonDialog };
+    public const string UIName = "UI/CommonDialog";
+    public static readonly string[] UINames = { FadeBackdrop.UIName, UIName };
 
     public Text? TitleText;
     public Text? ContentText;
