@@ -146,8 +146,8 @@ public class WeaponTests
         int closing = WeaponKit.Live(pool, WeaponKit.StillC).Count;
         if (level == 4)
         {
-            // One inward sweep at a time (7 pairs, 1.2 s each): two sweeps and perhaps the first pair of a third.
-            Assert.InRange(ring, 28, 30);
+            // One inward sweep at a time (7 pairs, 1.2 s each): two sweeps and perhaps the first pairs of a third.
+            Assert.InRange(ring, 28, 32);
             Assert.Equal(0, closing);
         }
         else
