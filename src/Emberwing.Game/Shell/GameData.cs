@@ -115,15 +115,14 @@ public sealed class GameData : Singleton<GameData>
         }
         _isLoaded = true;
 
-        if (!_pushRepeat)
+        // The module's daily list lives only as long as the process, so the reminder joins it on every start;
+        // the saved flag only records that the player has had it.
+        _pushRepeat = true;
+        Client.Ins?.Notification?.AddRepeat(new NotificationInfo
         {
-            _pushRepeat = true;
-            Client.Ins?.Notification?.AddRepeat(new NotificationInfo
-            {
-                Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
-                Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
-            });
-        }
+            Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
+            Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
+        });
     }
 
     public long GetTotalCoin() => _totalCoin;
