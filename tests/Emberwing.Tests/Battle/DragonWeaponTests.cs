@@ -73,6 +73,21 @@ public class DragonWeaponTests
     }
 
     [Fact]
+    public void A_revived_dragon_shoots_again_only_once_a_level_is_fought()
+    {
+        using var host = GameHost.Start();
+        WeaponKit.Pool();
+        var dragon = ParkKit.Spawn(4, 0, -2);
+        dragon.StopShoot();
+        dragon.RevivalDragon();
+        host.RunSeconds(0.5f);
+        Assert.False(dragon.DragonWeapon!.IsShooting);
+        WeaponKit.Playing();
+        host.Step(2);
+        Assert.True(dragon.DragonWeapon!.IsShooting);
+    }
+
+    [Fact]
     public void The_tutorial_dragon_s_landing_starts_its_weapon_and_the_fight()
     {
         using var host = GameHost.Start();
