@@ -3,6 +3,8 @@ using Emberwing.Engine;
 using Emberwing.Engine.Web;
 using Emberwing.Game.Json;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Localization;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -34,7 +36,7 @@ public sealed class OrrinAds
     /// <summary>The open platform's base address (a setting; empty: every request fails at once, offline).</summary>
     public static string BaseAddress => AppSettings.Get(BaseAddressSetting, "");
 
-    public static float TimeoutSeconds => AppSettings.GetFloat("Services:TimeoutSeconds", WebRequests.DefaultTimeoutSeconds);
+    public static float TimeoutSeconds => AppSettings.GetFloat("Services:TimeoutSeconds", WebRequests.DefaultTimeoutSeconds, WebRequests.MinTimeoutSeconds, WebRequests.MaxTimeoutSeconds);
 
     /// <summary>
     /// True when the ad may be shown now: always without a hide window in the server configuration,
@@ -89,7 +91,7 @@ public sealed class OrrinAds
             done?.Invoke(true, reward);
         }, error =>
         {
-            AdPrompts.Tip(error);
+            CommonTip.Show(LocalizedUtil.t(error));
             done?.Invoke(false, false);
         });
     }
