@@ -28,6 +28,21 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_switched_off_weapon_does_not_claim_to_shoot()
+    {
+        using var host = GameHost.Start();
+        WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleLine>(0, -3, WeaponKit.StillA);
+        w.Node.SetActive(false);
+        w.Shoot();
+        Assert.False(w.IsShooting);
+        w.Node.SetActive(true);
+        w.Shoot();
+        Assert.True(w.IsShooting);
+        Assert.Equal(1, w.ShotsFired);
+    }
+
+    [Fact]
     public void A_cooling_weapon_fires_five_seconds_then_rests_three()
     {
         using var host = GameHost.Start();

@@ -55,7 +55,8 @@ public abstract class Weapon : Component
     /// <summary>Starts the firing routine unless it is running already.</summary>
     public virtual void Shoot()
     {
-        if (isShooting) return;
+        // A switched-off weapon cannot run routines: it stays idle instead of claiming to shoot.
+        if (isShooting || !IsActiveAndEnabled) return;
         StartRoutine(Shooting(), ShootingRoutine);
         isShooting = true;
         inCold = false;
