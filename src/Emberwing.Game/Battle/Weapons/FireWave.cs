@@ -30,6 +30,8 @@ public sealed class FireWave : Weapon
 
     public override IEnumerator Shooting() => VolleyLoop();
 
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
+
     protected override void Volley()
     {
         var bullet = BulletAt(baseBullets, 1);

@@ -34,6 +34,8 @@ public sealed class FireWaveII : Weapon
 
     public override IEnumerator Shooting() => VolleyLoop();
 
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
+
     protected override void Volley()
     {
         var straight = BulletAt(baseBullets, 2);

@@ -68,18 +68,13 @@ public abstract class Weapon : Component
     {
         if (!BulletPool.Exists || prewarm <= 0) return;
         var pool = BulletPool.Ins;
-        foreach (var template in BulletTemplatesUsed())
+        foreach (var template in BulletTemplatesUsed().Distinct())
             if (template.Length > 0) pool.Prewarm(BulletTemplates.Tinted(template, hue), prewarm);
         pool.Prewarm(BulletTemplates.Tinted(BulletTemplates.Hit, hue), 12);
     }
 
-    /// <summary>The bullet templates this weapon fires.</summary>
-    protected virtual IEnumerable<string> BulletTemplatesUsed()
-    {
-        yield return baseBullet;
-        if (GetType().GetField("baseBullets")?.GetValue(this) is string[] list)
-            foreach (var t in list.Distinct()) yield return t;
-    }
+    /// <summary>The bullet templates this weapon fires (patterns with a list of kinds name them all).</summary>
+    protected virtual IEnumerable<string> BulletTemplatesUsed() => [baseBullet];
 
     /// <summary>The pattern's firing routine: volleys until stopped.</summary>
     public abstract IEnumerator Shooting();
