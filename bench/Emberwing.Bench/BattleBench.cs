@@ -29,6 +29,8 @@ public static class BattleBench
     public static int Run(string[] args)
     {
         Log.Console = false;
+        int errors = 0;
+        Log.LineWritten += l => { if (l.Contains("[ERROR]", StringComparison.Ordinal) && ++errors < 100000 && errors % 100 == 1) Console.WriteLine(l); };
         int frames = ReadInt(args, "--frames", 600);
         int level = ReadInt(args, "--level", 120);
         var ranked = RankWeapons();
@@ -52,9 +54,10 @@ public static class BattleBench
         int allocFrames = 0;
         long bullets = 0, enemies = 0;
         int maxBullets = 0;
-        int killsBefore = GameManager.Ins.currentDestroy;
+        int killsBefore = Kills;
         var baseline = new Baseline();
         var sw = new Stopwatch();
+        int errorsBefore = errors;
         for (int f = 0; f < frames; f++)
         {
             TopUp();
@@ -74,7 +77,8 @@ public static class BattleBench
             baseline.Step(Frame);
             baseMs[f] = sw.Elapsed.TotalMilliseconds;
         }
-        int kills = GameManager.Ins.currentDestroy - killsBefore;
+        int kills = Kills - killsBefore;
+        int errorsInRun = errors - errorsBefore;
 
         double median = Median(ms), worst = ms.Max(), baseMedian = Median(baseMs);
         Console.WriteLine($"  {frames} frames: {bullets / (double)frames:0} live bullets (most {maxBullets}), {enemies / (double)frames:0.0} enemies, {kills} kills");
@@ -100,11 +104,21 @@ public static class BattleBench
         return 0;
     }
 
-    /// <summary>Keeps the board full: a new wave whenever it runs low.</summary>
+    /// <summary>
+    /// Keeps the board full: a new wave whenever it runs low. The level never ends (its result would wait
+    /// for an empty board): its kill count starts again just short of the target, as the next level's would.
+    /// </summary>
     private static void TopUp()
     {
         if (EnemySpawn.Ins.allBoardEnemy.Count < FullBoard) EnemySpawn.Ins.SpawnEnemy();
+        var flow = GameManager.Ins;
+        if (flow.currentDestroy < flow.levelEnemyTarget - 2) return;
+        _kills += flow.currentDestroy;
+        flow.currentDestroy = 0;
     }
+
+    private static int _kills;
+    private static int Kills => _kills + GameManager.Ins.currentDestroy;
 
     private static List<(int Id, float Rate)> RankWeapons()
     {
