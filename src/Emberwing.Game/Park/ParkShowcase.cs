@@ -9,8 +9,8 @@ namespace Emberwing.Game.Park;
 /// <summary>
 /// A debug view for screenshots and play-testing: a park with a dragon of every idle level and S-dragons of
 /// each grade in battle, optionally with the new-S-dragon dialog open. It is switched on by the setting
-/// "Debug:Showcase" (EMBERWING__DEBUG__SHOWCASE=park) or by <see cref="Mode"/>, read as the park starts;
-/// nothing is saved from it.
+/// "Debug:Showcase" (EMBERWING__DEBUG__SHOWCASE=park), read as the park starts;
+/// the park then saves nothing of itself.
 /// </summary>
 public static class ParkShowcase
 {
@@ -22,34 +22,32 @@ public static class ParkShowcase
     public const string SSDragonDialog = "ssdragon";
     /// <summary>The park with the new-dragon dialog of a level-10 dragon over it.</summary>
     public const string NewDragonDialog = "newdragon";
+    /// <summary>A battle of the richest weapons: S-dragons whose patterns are rings, sprays, stars, waves and beams.</summary>
+    public const string Arsenal = "arsenal";
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog };
+    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal };
+    private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
 
-    static ParkShowcase()
-    {
-        ProcessState.Register(static () => Mode = null);
-    }
-
-    /// <summary>"park", "sdragon", "ssdragon", "newdragon", or null to follow the setting.</summary>
-    public static string? Mode { get; set; }
-
-    /// <summary>The mode in force: <see cref="Mode"/>, else the setting; an unknown value is logged and means off.</summary>
+    /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
     public static string? Current()
     {
-        var mode = (Mode ?? AppSettings.Get(SettingKey, "")).Trim().ToLowerInvariant();
+        var mode = AppSettings.Get(SettingKey, "").Trim().ToLowerInvariant();
         if (mode.Length == 0) return null;
         if (Array.IndexOf(Modes, mode) >= 0) return mode;
         Log.Error($"{SettingKey}: '{mode}' is not one of {string.Join(", ", Modes)}; the park starts as saved.");
         return null;
     }
 
-    internal static void Apply(DragonParkManage park)
+    /// <summary>Fills the park for a showcase <paramref name="mode"/> (from <see cref="Current"/>); null does nothing.</summary>
+    internal static void Apply(DragonParkManage park, string? mode)
     {
-        var mode = Current();
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        // A showcase must not overwrite the player's park (the dialogs below save the game).
-        Shell.GameData.SavePark = null;
+        if (mode == Arsenal)
+        {
+            PlaceArsenal(park);
+            return;
+        }
         for (int level = 1; level <= 10; level++)
         {
             // Two rows of five, the larger dragons behind and wider apart.
@@ -83,5 +81,23 @@ public static class ParkShowcase
             GetSDragon.Show(static (_, _) => { });
             GetSDragon.ForceCrit = null;
         }
+    }
+
+    private static void PlaceArsenal(DragonParkManage park)
+    {
+        int[] idle = { 3, 6, 8, 10 };
+        for (int i = 0; i < idle.Length; i++) park.GenerateIdleDragon(new Vector2(-2.1f + 1.4f * i, -3.9f), idle[i], false, false);
+        park.ParkInfo.UnlockSPark = Math.Max(park.ParkInfo.UnlockSPark, ArsenalKinds.Length);
+        for (int i = 0; i < ArsenalKinds.Length; i++)
+        {
+            var info = DragonInfoManage.Ins.GetInfo(ArsenalKinds[i]) ?? DragonInfoManage.Ins.AddDragon(ArsenalKinds[i])!;
+            if (info.IsEnter) continue;
+            info.Position = new Vector2(-2.3f + 1.15f * i, i % 2 == 0 ? -1.6f : -2.6f);
+            info.IsEnter = info.TempIsEnter = true;
+            park.GenerateSDragon(info, false);
+        }
+        // Every shot takes one point, so the waves hold out long enough to be watched.
+        foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
+        if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 }

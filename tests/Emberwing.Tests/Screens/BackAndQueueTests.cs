@@ -1,5 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
@@ -27,10 +29,41 @@ public sealed class BackAndQueueTests
         Assert.False(HomeController.IsDialogShowed);
         Assert.False(f.Host.Runtime.QuitRequested);
 
-        // With only the main menu left, the back key is the platform's quit again.
+        // With only the main menu left, the back key asks the platform to quit, and the desktop asks the player.
         f.Esc();
+        Assert.False(f.Host.Runtime.QuitRequested);
+        Assert.Equal(LocalizedUtil.t(LString.Quit_Title), QuitPromptTitle(f));
+    }
+
+    private const string DialogPanel = "UIRoot/CommonDialog/Window/Panel/";
+
+    private static string? QuitPromptTitle(ScreenFixture f) =>
+        f.Host.Find(DialogPanel + "TitleBar/Title") is { ActiveInHierarchy: true } n ? n.GetComponent<Text>()!.Value : null;
+
+    [Fact]
+    public void Two_presses_meant_for_a_dialog_close_it_and_ask_to_quit_and_only_the_answer_quits()
+    {
+        using var f = new ScreenFixture();
+        f.Menu.Overlay("Test/A");
+        f.Host.Step();
+
+        f.Esc();
+        f.Esc();
+        Assert.False(f.Host.Runtime.QuitRequested);
+        Assert.Equal(LocalizedUtil.t(LString.Quit_Title), QuitPromptTitle(f));
+        Assert.Equal(CommonDialog.UIName, f.Menu.Current);
+
+        // Esc again is "stay": the prompt closes and the game goes on.
+        f.Esc();
+        f.Host.Step(5);
+        Assert.Null(QuitPromptTitle(f));
+        Assert.False(HomeController.IsDialogShowed);
+        Assert.False(f.Host.Runtime.QuitRequested);
+
+        f.Esc();
+        f.Host.RunSeconds(0.4f);
+        f.Host.Tap(DialogPanel + "Confirm");
         Assert.True(f.Host.Runtime.QuitRequested);
-        Assert.Single(f.Menu.Pages[0]);
     }
 
     [Fact]
@@ -48,18 +81,18 @@ public sealed class BackAndQueueTests
     public void The_close_button_and_a_tap_on_the_backdrop_close_their_dialog()
     {
         using var f = new ScreenFixture();
-        f.Menu.Overlay(new[] { UIPaths.AlphaBG, "Test/A" });
+        f.Menu.Overlay(new[] { FadeBackdrop.UIName, "Test/A" });
         f.Host.Step();
         f.Host.Tap("UIRoot/DialogA/Close");
         Assert.False(HomeController.IsDialogShowed);
 
-        f.Menu.Overlay(new[] { UIPaths.AlphaBGBack, "Test/B" });
+        f.Menu.Overlay(new[] { FadeBackdrop.UIBackName, "Test/B" });
         f.Host.Step();
         f.Host.TapAt(new Vector2(-400, -600));
         Assert.False(HomeController.IsDialogShowed);
 
         // The plain backdrop takes the tap and keeps its dialog.
-        f.Menu.Overlay(new[] { UIPaths.AlphaBG, "Test/C" });
+        f.Menu.Overlay(new[] { FadeBackdrop.UIName, "Test/C" });
         f.Host.Step();
         f.Host.TapAt(new Vector2(-400, -600));
         Assert.True(HomeController.IsDialogShowed);
@@ -72,7 +105,7 @@ public sealed class BackAndQueueTests
         f.Menu.Overlay("Test/A");
         int shown = 0;
         bool overADialog = false;
-        HomeDialogQueue.WaitShowDialog(() => { shown++; overADialog = HomeController.IsDialogShowed; f.Menu.Overlay("Test/B"); }, 0f);
+        HomeController.WaitShowDialog(() => { shown++; overADialog = HomeController.IsDialogShowed; f.Menu.Overlay("Test/B"); }, 0f);
         f.Host.RunSeconds(3f);
         Assert.Equal(0, shown);
 
