@@ -32,6 +32,7 @@ public static class GameEntry
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
+        Features.FeatureScene.Register();
     }
 
     /// <summary>
@@ -51,6 +52,7 @@ public static class GameEntry
 
         HomeBackdrop.Build();
         ParkScene.Build();
+        Features.FeatureScene.Build();
 
         AudioManager.Create();
 

@@ -10,7 +10,8 @@ public static class GameHost
 {
     public static readonly DateTimeOffset Epoch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    public static HeadlessHost Start(MemoryPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3)
+    /// <param name="beforeScene">Runs after the game's registrations and before its scene is built (to swap a home button, say).</param>
+    public static HeadlessHost Start(MemoryPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3, Action? beforeScene = null)
     {
         var host = new HeadlessHost(new HostOptions
         {
@@ -20,6 +21,7 @@ public static class GameHost
         });
         host.Start(loadScene: false);
         GameEntry.Register();
+        beforeScene?.Invoke();
         SceneManager.Load(GameEntry.MainScene);
         host.Step(frames);
         return host;

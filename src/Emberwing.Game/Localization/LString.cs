@@ -412,6 +412,8 @@ public static class LString
     public const string Wait_Tip_GetAds = "Wait_Tip_GetAds";
     public const string DragonDialog_UpStar = "DragonDialog_UpStar";
     public const string RubyShop_Empty = "RubyShop_Empty";
+    public const string ResearchDialog_Up = "ResearchDialog_Up";
+    public const string ResearchDialog_Max = "ResearchDialog_Max";
 
     /// <summary>Loads the account dialog texts once per language session.</summary>
     public static void Load_OrrinText()
