@@ -25,6 +25,11 @@ public static class FeatureKit
         host.Step();
     }
 
+    /// <summary>The component of the top dialog group's screens of a type.</summary>
+    public static T Top<T>() where T : class =>
+        ModMenu.Ins.Pages[^1].LastGroup!.Select(i => i.Instance?.GetComponent<T>()).FirstOrDefault(c => c != null)
+        ?? throw new Xunit.Sdk.XunitException("the top dialog is no " + typeof(T).Name);
+
     /// <summary>The resource paths of the top dialog group.</summary>
     public static string[] TopGroup() =>
         ModMenu.Ins.Pages.Count == 0 || ModMenu.Ins.Pages[^1].LastGroup is not { } g ? [] : g.Select(i => i.Template).ToArray();
