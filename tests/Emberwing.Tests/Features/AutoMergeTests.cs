@@ -33,7 +33,7 @@ public sealed class AutoMergeTests
         ParkKit.Research(ResearchType.AutoMergeTime, 600);
         GameData.Ins.AutoMergeHelp = true;
         var dialog = OpenDialog(host);
-        Assert.Equal("10:00", dialog.addValueText!.Value);
+        Assert.Equal("+10:00", dialog.addValueText!.Value);
         CurrencyController.SetRuby(29);
         dialog.OpenClick();
         Assert.Equal(LocalizedUtil.t(LString.NoEnoughDiamonds), CommonTip.ShownText);

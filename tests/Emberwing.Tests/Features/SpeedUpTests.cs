@@ -107,7 +107,7 @@ public sealed class SpeedUpTests
         SpeedX2Controller.Ins.AddTime(MergeUpSpeed.Up3, 3700);
         var dialog = OpenDialog(host);
         Assert.Equal(new[] { "--:--", "01:01:40", "--:--" }, dialog.timeTexts.Select(t => t!.Value));
-        Assert.Equal(LocalizedUtil.t(LString.SPEEDX2DIALOG_ONUISHOW, "10", "3.3333333"), dialog.eggTexts[1]!.Value);
+        Assert.Equal(LocalizedUtil.t(LString.SPEEDX2DIALOG_ONUISHOW, "10", "3.33"), dialog.eggTexts[1]!.Value);
         Assert.Equal(LocalizedUtil.t(LString.SPEEDX2DIALOG_ONUISHOW, "10", "2"), dialog.eggTexts[2]!.Value);
         host.RunSeconds(2f);
         Assert.Equal("01:01:38", dialog.timeTexts[1]!.Value);

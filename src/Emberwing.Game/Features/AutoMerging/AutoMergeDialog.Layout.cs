@@ -28,10 +28,7 @@ public sealed partial class AutoMergeDialog
 
         dialog.timeText = FeatureLayout.ValuePlate(p, "TimeLeft", LocalizedUtil.t(LString.AutoMergeDialog_TimeDes), new Vector2(0, -200), new Vector2(700, 100), Skin.Gold);
 
-        var portion = UIBuild.Group(p, "Portion", new Vector2(400, 60), new Vector2(200, -300)).Node;
-        UiKit.Icon(portion, "Clock", SpriteNames.IconSpeedUp, 50, new Vector2(-90, 0));
-        dialog.addValueText = UiKit.Label(portion, "AddValue", "00:00", UiKit.BodySize, new Vector2(30, 0), new Vector2(180, 56), Skin.Ink, Alignment.MiddleLeft);
-        UiKit.Label(portion, "Plus", "+", UiKit.BodySize, new Vector2(-45, 0), new Vector2(40, 56), Skin.Ink);
+        dialog.addValueText = UiKit.Label(p, "AddValue", "+00:00", UiKit.BodySize + 4, new Vector2(0, -285), new Vector2(300, 60), Skin.Ink);
 
         FeatureLayout.IconButton(p, "OpenBtn", Skin.ButtonGreen, new Vector2(360, 140), new Vector2(-200, -400), Skin.IconRuby,
             RubyCost.ToString(CultureInfo.InvariantCulture), dialog.OpenClick);
@@ -44,7 +41,7 @@ public sealed partial class AutoMergeDialog
         var free = UiKit.Button(p, "FreeBtn", Skin.ButtonOrange, new Vector2(360, 140), new Vector2(200, -400), LocalizedUtil.t(LString.Common_Free));
         free.OnClick += dialog.FirstFreeClick;
         dialog.freeBtnObj = free.Node;
-        dialog.clickHelp = FeatureLayout.Hand(free.Node, new Vector2(0, 130));
+        dialog.clickHelp = FeatureLayout.Hand(free.Node, new Vector2(0, -125));
 
         UiKit.PopIn(root, panel);
         return root;

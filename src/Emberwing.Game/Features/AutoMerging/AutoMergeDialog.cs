@@ -51,7 +51,7 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
         adBtnObj?.SetActive(!first);
         StopRoutine(_clock);
         _clock = StartRoutine(Clock());
-        if (addValueText != null) addValueText.Value = TimeUtil.FormatTime(AutoMerge.AutoMergeTime, "mm:ss");
+        if (addValueText != null) addValueText.Value = "+" + TimeUtil.FormatTime(AutoMerge.AutoMergeTime, "mm:ss");
         StatEvent.主界面点击.Trigger("类型", "自动合成");
     }
 

@@ -11,6 +11,7 @@ public sealed partial class ResearchDialog
 {
     public const float RowHeight = 210f;
     private const float RowWidth = 860f;
+    private static readonly Color NextColor = new(40, 150, 40);
 
     /// <summary>"UI/ResearchDialog": a scrolling list of the eleven lines.</summary>
     public static Node Build(Node? parent)
@@ -56,20 +57,18 @@ public sealed partial class ResearchDialog
 
         var next = UIBuild.Group(r, "Next", new Vector2(260, 60), new Vector2(50, -40)).Node;
         var arrow = UiKit.Icon(next, "Arrow", Skin.IconArrow, 44, new Vector2(-100, 0));
-        arrow.Node.LocalRotation = -90f;
-        item.nextValueText = UiKit.Label(next, "NextValue", "", UiKit.BodySize, new Vector2(30, 0), new Vector2(200, 60), Skin.Green, Alignment.MiddleLeft, outline: true);
-        var cost = UIBuild.Group(r, "Cost", new Vector2(200, 50), new Vector2(300, 62)).Node;
-        cost.SetParent(next, keepWorld: true);
-        UiKit.Icon(cost, "Ruby", Skin.IconRuby, 48, new Vector2(-40, 0));
-        item.costText = UiKit.Label(cost, "CostText", "0", UiKit.BodySize - 4, new Vector2(30, 0), new Vector2(100, 50), Skin.Green, Alignment.MiddleLeft, outline: true);
+        arrow.Node.LocalRotation = 90f;
+        item.nextValueText = UiKit.Label(next, "NextValue", "", UiKit.BodySize, new Vector2(30, 0), new Vector2(200, 60), NextColor, Alignment.MiddleLeft);
         item.nextPart = next;
 
-        var unlock = FeatureLayout.IconButton(r, "UnlockBtn", Skin.ButtonOrange, new Vector2(230, 104), new Vector2(300, -30), Skin.IconVideo,
+        var unlock = FeatureLayout.IconButton(r, "UnlockBtn", Skin.ButtonOrange, new Vector2(230, 110), new Vector2(300, -20), Skin.IconVideo,
             LocalizedUtil.t(LString.Common_UnLock), item.OnUnlockClick, UiKit.SmallSize + 2);
         item.unlockBtn = unlock.Node.Parent;
-        var up = FeatureLayout.IconButton(r, "UpBtn", Skin.ButtonGreen, new Vector2(230, 104), new Vector2(300, -30), Skin.IconPlus,
-            LocalizedUtil.t(LString.ResearchDialog_Up), item.OnUpClick, UiKit.SmallSize + 2);
-        item.upBtn = up.Node.Parent;
+        // The level-up button carries its price.
+        item.costText = FeatureLayout.IconButton(r, "UpBtn", Skin.ButtonBlue, new Vector2(230, 110), new Vector2(300, -20), Skin.IconRuby,
+            "0", item.OnUpClick, UiKit.BodySize + 4);
+        item.upBtn = item.costText.Node.Parent;
+        UiKit.Localized(item.upBtn!, "Caption", LString.ResearchDialog_Up, UiKit.SmallSize - 4, new Vector2(0, 76), new Vector2(220, 40), Skin.InkSoft);
 
         var max = UiKit.Img(r, "Max", Skin.ButtonGray, new Vector2(200, 96), new Vector2(300, 0));
         max.RaycastTarget = false;

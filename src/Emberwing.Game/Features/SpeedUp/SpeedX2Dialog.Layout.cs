@@ -17,13 +17,13 @@ public sealed partial class SpeedX2Dialog
     {
         var root = UiKit.Screen(parent, "SpeedX2Dialog");
         var dialog = root.AddComponent<SpeedX2Dialog>();
-        var panel = UiKit.DialogPanel(root, new Vector2(940, 1300), LocalizedUtil.t(LString.DialogTitle_SpeedX2));
+        var panel = UiKit.DialogPanel(root, new Vector2(940, 1180), LocalizedUtil.t(LString.DialogTitle_SpeedX2));
         var p = panel.Node;
-        UiKit.Localized(p, "Tip", LString.SpeedX2Dialog_Tip, UiKit.BodySize, new Vector2(0, 490), new Vector2(820, 70), Skin.InkSoft);
+        UiKit.Localized(p, "Tip", LString.SpeedX2Dialog_Tip, UiKit.BodySize, new Vector2(0, 455), new Vector2(820, 70), Skin.InkSoft);
 
         for (int i = 0; i < 3; i++)
         {
-            var row = Row(p, dialog, i, new Vector2(0, 300 - i * 270));
+            var row = Row(p, dialog, i, new Vector2(0, 280 - i * 270));
             if (i == 0)
             {
                 var ad = FeatureLayout.IconButton(row, "AdBtn", Skin.ButtonOrange, new Vector2(250, 120), new Vector2(280, -10), Skin.IconVideo,
@@ -44,8 +44,8 @@ public sealed partial class SpeedX2Dialog
             }
         }
 
-        UiKit.Localized(p, "AddTip", LString.SpeedX2Dialog_AddTip, UiKit.SmallSize + 2, new Vector2(0, -470), new Vector2(820, 56), Skin.Ink);
-        UiKit.Localized(p, "Des4", LString.SpeedX2Dialog_Des4, UiKit.SmallSize, new Vector2(0, -530), new Vector2(820, 56), Skin.InkSoft);
+        UiKit.Localized(p, "AddTip", LString.SpeedX2Dialog_AddTip, UiKit.SmallSize + 2, new Vector2(0, -440), new Vector2(820, 56), Skin.Ink);
+        UiKit.Localized(p, "Des4", LString.SpeedX2Dialog_Des4, UiKit.SmallSize, new Vector2(0, -500), new Vector2(820, 56), Skin.InkSoft);
         UiKit.PopIn(root, panel);
         return root;
     }

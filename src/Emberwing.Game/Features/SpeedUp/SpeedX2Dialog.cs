@@ -69,8 +69,9 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
         {
             if (eggTexts[i] is not { } t) continue;
             float fast = interval / SpeedX2Controller.Factors[i];
+            // Two decimals at most: 10 / 3 reads 3.33, not 3.3333333.
             t.Value = LocalizedUtil.t(LString.SPEEDX2DIALOG_ONUISHOW,
-                interval.ToString(CultureInfo.InvariantCulture), fast.ToString(CultureInfo.InvariantCulture));
+                interval.ToString("0.##", CultureInfo.InvariantCulture), fast.ToString("0.##", CultureInfo.InvariantCulture));
         }
         StopRoutine(_clock);
         _clock = StartRoutine(Clock());
