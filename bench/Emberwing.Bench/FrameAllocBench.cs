@@ -17,9 +17,9 @@ public static class FrameAllocBench
     {
         private float _phase;
 
-        protected internal override void Start() => _phase = Node.Position.X;
+        protected override void Start() => _phase = Node.Position.X;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             _phase += Time.DeltaTime;
             Node.LocalPosition += new Vector2(MathF.Sin(_phase), MathF.Cos(_phase)) * 0.01f;
@@ -31,7 +31,7 @@ public static class FrameAllocBench
     {
         public int Beats;
 
-        protected internal override void Start() => StartRoutine(Beat());
+        protected override void Start() => StartRoutine(Beat());
 
         private IEnumerator Beat()
         {
@@ -59,9 +59,7 @@ public static class FrameAllocBench
     private static long MeasureGame()
     {
         AppSettings.Set("Debug:Showcase", "park");
-        using var host = new HeadlessHost().Start(loadScene: false);
-        Emberwing.Game.GameEntry.Register();
-        SceneManager.Load(Emberwing.Game.GameEntry.MainScene);
+        using var host = Emberwing.Game.GameEntry.Boot(new HeadlessHost());
         host.Step(WarmUp * 2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(Measured);

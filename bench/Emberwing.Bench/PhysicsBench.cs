@@ -19,7 +19,7 @@ public static class PhysicsBench
     private sealed class HitCounter : Component
     {
         public int Hits;
-        protected internal override void OnTriggerEnter(Collider other) => Hits++;
+        protected override void OnTriggerEnter(Collider other) => Hits++;
     }
 
     public static int Run(string[] args)
@@ -74,7 +74,7 @@ public static class PhysicsBench
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
-            PhysicsWorld.Step();
+            host.StepPhysics();
             sw.Stop();
             long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
             double grid = sw.Elapsed.TotalMilliseconds;

@@ -115,9 +115,12 @@ public static class RenderBench
         }
     }
 
+    private static float Range(Random rng, float min, float max) => min + rng.NextSingle() * (max - min);
+    private static int Range(Random rng, int min, int max) => rng.Next(min, max);
+
     private static DrawList BuildList(Atlas atlas)
     {
-        GameRandom.SetSeed(5000);
+        var rng = new Random(5000);
         var sprites = new[] { atlas.Get("disc")!, atlas.Get("flame")!, atlas.Get("white")! };
         var list = new DrawList();
         for (int i = 0; i < Sprites; i++)
@@ -128,14 +131,14 @@ public static class RenderBench
             c.Space = i % 2 == 0 ? DrawSpace.World : DrawSpace.Canvas;
             c.Source = s.Source;
             c.Position = c.Space == DrawSpace.World
-                ? new Vector2(GameRandom.Range(-3.4f, 3.4f), GameRandom.Range(-6f, 6f))
-                : new Vector2(GameRandom.Range(-520f, 520f), GameRandom.Range(-940f, 940f));
-            float size = c.Space == DrawSpace.World ? GameRandom.Range(0.1f, 0.4f) : GameRandom.Range(16f, 60f);
+                ? new Vector2(Range(rng, -3.4f, 3.4f), Range(rng, -6f, 6f))
+                : new Vector2(Range(rng, -520f, 520f), Range(rng, -940f, 940f));
+            float size = c.Space == DrawSpace.World ? Range(rng, 0.1f, 0.4f) : Range(rng, 16f, 60f);
             c.Size = new Vector2(size, size);
             c.Pivot = s.Pivot;
-            c.Rotation = GameRandom.Range(0f, 360f);
+            c.Rotation = Range(rng, 0f, 360f);
             c.FlipX = i % 3 == 0;
-            c.Color = new Color((byte)GameRandom.Range(80, 256), (byte)GameRandom.Range(80, 256), (byte)GameRandom.Range(80, 256), 230);
+            c.Color = new Color((byte)Range(rng, 80, 256), (byte)Range(rng, 80, 256), (byte)Range(rng, 80, 256), 230);
         }
         return list;
     }

@@ -1,7 +1,8 @@
 using Emberwing.Desktop.Backend;
 using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Resources;
-using Emberwing.Engine.Storage;
+using Emberwing.Game;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
@@ -43,13 +44,8 @@ public static class DesktopHost
         Rlgl.DisableBackfaceCulling();
 
         var backend = new RaylibBackend(Assets.DataRoot, openAudio: AppSettings.GetBool("Audio:Enabled", true));
-        var runtime = new Runtime(backend);
-        var store = GameSession.OpenStore(options);
-        // A fresh process: the engine's static state is new, nothing to reset.
-        WallClock.Source = GameSession.MakeClock(options);
-        GameRandom.SetSeed(GameSession.MakeSeed(options));
-        Prefs.Store = store;
-        runtime.Activate();
+        // The headless host's start path, with the window's backend.
+        var host = new Host<RaylibBackend>(GameSession.HostOptionsFor(options), backend);
 
         int code = 0;
         Console.CancelKeyPress += OnInterrupt;
@@ -58,8 +54,8 @@ public static class DesktopHost
         using var hup = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, OnSignal);
         try
         {
-            if (!GameSession.LoadScene()) ShowPlaceholder(backend.RaylibRenderer);
-            code = Loop(runtime, options);
+            GameEntry.Boot(host, options.DataDir);
+            code = Loop(host, options);
         }
         catch (Exception ex)
         {
@@ -70,20 +66,21 @@ public static class DesktopHost
         finally
         {
             Console.CancelKeyPress -= OnInterrupt;
-            try { runtime.Quit(); }
+            try { host.Quit(); }
             catch (Exception ex) { Log.Error(ex, "quitting"); }
-            GameSession.Close(store);
+            host.Dispose();
+            GameSession.Close(host.Options.Store);
             backend.Dispose();
             Raylib.CloseWindow();
         }
         return code;
     }
 
-    private static int Loop(Runtime runtime, LaunchOptions options)
+    private static int Loop(Host host, LaunchOptions options)
     {
         int fps = -1, frames = 0;
         bool minimised = false;
-        while (!runtime.QuitRequested)
+        while (!host.QuitRequested)
         {
             if (Raylib.WindowShouldClose() || _interrupted) break;
             if (Time.TargetFrameRate != fps)
@@ -96,12 +93,12 @@ public static class DesktopHost
             {
                 minimised = min;
                 Log.Info(min ? "Window minimised: pause." : "Window restored: resume.");
-                runtime.SetPaused(min);
+                host.SetPaused(min);
             }
 
             Raylib.BeginDrawing();
             // While minimised the game is paused, as a phone app in the background: no frames run.
-            if (!minimised) runtime.Frame(Raylib.GetFrameTime());
+            if (!minimised) host.Frame(Raylib.GetFrameTime());
             frames++;
             bool last = options.Frames is int n && frames >= n;
             if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
@@ -127,12 +124,6 @@ public static class DesktopHost
         if (ok) Log.Info($"Screenshot {path} ({image.Width} x {image.Height})");
         else Log.Error($"The screenshot could not be written to {path}.");
         return ok;
-    }
-
-    private static void ShowPlaceholder(RaylibRenderer renderer)
-    {
-        Assets.Atlas ??= TestCard.MakeAtlas();
-        renderer.Overlay = TestCard.Build(Assets.Atlas, renderer);
     }
 
     private static void OnSignal(System.Runtime.InteropServices.PosixSignalContext context)

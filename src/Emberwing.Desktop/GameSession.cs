@@ -1,16 +1,16 @@
 using System.Security.Cryptography;
 using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Storage;
 using Emberwing.Game;
 
 namespace Emberwing.Desktop;
 
-/// <summary>What both hosts do before the first frame: data folder, log, settings, clock, seed, store, scene.</summary>
+/// <summary>What the command line adds before the game boots: data folder, log, settings, and the clock, seed and store it asked for.</summary>
 public static class GameSession
 {
     public const string LogFileName = "emberwing.log";
     public const string StoreFileName = "prefs.db";
-    public const string PlaceholderScene = "Emberwing.Placeholder";
 
     /// <summary>Creates the data folder, opens the log there and loads the settings; false (with a message) on failure.</summary>
     public static bool Prepare(LaunchOptions options, TextWriter error)
@@ -29,11 +29,6 @@ public static class GameSession
         }
         Log.Info($"Emberwing starting; data folder {options.DataDir}");
         AppSettings.Load(options.SettingsFile);
-        // Downloaded updates of tables and texts live beside the saves.
-        Game.Shell.Config.UResources.UpdateFolder = Game.Shell.Config.UResources.UpdateFolderIn(options.DataDir);
-        Game.Platform.AnalyticsSdk.FilePath = Path.Combine(options.DataDir, Game.Platform.AnalyticsSdk.DefaultFileName);
-        // Cross-promotion pictures are cached in the data folder, as on the phone.
-        Game.Platform.Ads.OrrinAds.PersistentDataPath = options.DataDir;
         return true;
     }
 
@@ -57,27 +52,14 @@ public static class GameSession
         return new SqlitePreferenceStore(path);
     }
 
-    /// <summary>Lets the game register its scenes, then loads "Main"; false when the game has none (the placeholder loads).</summary>
-    public static bool LoadScene()
+    /// <summary>The clock, seed and store of this run, for whichever host runs it.</summary>
+    public static HostOptions HostOptionsFor(LaunchOptions options) => new()
     {
-        GameEntry.Register();
-        // A tester can open another registered scene (the engine check) instead of the game.
-        var wanted = AppSettings.Get("Debug:Scene", GameEntry.MainScene);
-        if (!SceneManager.IsRegistered(wanted))
-        {
-            Log.Error($"No scene named '{wanted}'; opening the game.");
-            wanted = GameEntry.MainScene;
-        }
-        if (SceneManager.IsRegistered(wanted))
-        {
-            SceneManager.Load(wanted);
-            return true;
-        }
-        Log.Info("No \"Main\" scene is registered; showing the placeholder.");
-        SceneManager.Register(PlaceholderScene, _ => { });
-        SceneManager.Load(PlaceholderScene);
-        return false;
-    }
+        Clock = MakeClock(options),
+        Seed = MakeSeed(options),
+        Store = OpenStore(options),
+        Scene = GameEntry.MainScene,
+    };
 
     /// <summary>Last words before exit: the store is flushed even if the game forgot, and the log is closed.</summary>
     public static void Close(IPreferenceStore store)

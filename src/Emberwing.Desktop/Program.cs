@@ -19,17 +19,10 @@ public static class Program
     /// <summary>No window: the real runtime with the headless backend, stepped at 60 frames a second.</summary>
     public static int RunHeadless(LaunchOptions options, TextWriter error)
     {
-        var store = GameSession.OpenStore(options);
-        var host = new HeadlessHost(new HostOptions
-        {
-            Clock = GameSession.MakeClock(options),
-            Seed = GameSession.MakeSeed(options),
-            Store = store,
-        });
+        var host = new HeadlessHost(GameSession.HostOptionsFor(options));
         try
         {
-            host.Start(loadScene: false);
-            GameSession.LoadScene();
+            Game.GameEntry.Boot(host, options.DataDir);
             int frames = options.Frames ?? LaunchOptions.DefaultFrames;
             for (int i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.Step();
             Log.Info($"Headless run: {host.Backend.FramesSubmitted} frames.");
@@ -45,7 +38,7 @@ public static class Program
         finally
         {
             host.Dispose();
-            GameSession.Close(store);
+            GameSession.Close(host.Options.Store);
         }
     }
 }

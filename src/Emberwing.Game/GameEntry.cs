@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Audio;
@@ -13,15 +14,49 @@ using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game;
 
-/// <summary>Registers the game's scene and templates with the engine.</summary>
+/// <summary>The game's one start path, the same for the window, the headless runs, the tests and the benchmarks.</summary>
 public static class GameEntry
 {
     public const string MainScene = "Main";
+    /// <summary>Setting naming another registered scene to open instead of the game (testers, the engine check).</summary>
+    public const string SceneSetting = "Debug:Scene";
 
     // The atlas is painted once per process: it depends on nothing that changes between games.
     private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Build);
 
-    public static void Register()
+    /// <summary>
+    /// Starts a game on <paramref name="host"/>: process-wide state reset, the host's clock, seed and store
+    /// installed, the game's folders pointed into <paramref name="dataDir"/> (when there is one), scenes and
+    /// templates registered, and "Main" (or the scene the settings name) loaded.
+    /// </summary>
+    /// <param name="beforeScene">Runs after the registrations and before the scene is built (tests swap a home button there).</param>
+    public static T Boot<T>(T host, string? dataDir = null, Action? beforeScene = null) where T : Host
+    {
+        host.Start(loadScene: false);
+        if (dataDir != null) UseDataFolder(dataDir);
+        Register();
+        beforeScene?.Invoke();
+        SceneManager.Load(FirstScene());
+        return host;
+    }
+
+    private static void UseDataFolder(string dataDir)
+    {
+        // Downloaded updates of tables and texts, analytics and cross-promotion pictures live beside the saves.
+        UResources.UpdateFolder = UResources.UpdateFolderIn(dataDir);
+        AnalyticsSdk.FilePath = Path.Combine(dataDir, AnalyticsSdk.DefaultFileName);
+        Platform.Ads.OrrinAds.PersistentDataPath = dataDir;
+    }
+
+    private static string FirstScene()
+    {
+        var wanted = AppSettings.Get(SceneSetting, MainScene);
+        if (SceneManager.IsRegistered(wanted)) return wanted;
+        Log.Error($"No scene named '{wanted}'; opening the game.");
+        return MainScene;
+    }
+
+    private static void Register()
     {
         // The sounds are made in the background while the rest of the game starts.
         ClipBank.Prepare();

@@ -13,16 +13,12 @@ public static class GameHost
     /// <param name="beforeScene">Runs after the game's registrations and before its scene is built (to swap a home button, say).</param>
     public static HeadlessHost Start(MemoryPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3, Action? beforeScene = null)
     {
-        var host = new HeadlessHost(new HostOptions
+        var host = GameEntry.Boot(new HeadlessHost(new HostOptions
         {
             Store = store ?? new MemoryPreferenceStore(),
             Clock = clock ?? new ManualClock(Epoch),
             Seed = seed,
-        });
-        host.Start(loadScene: false);
-        GameEntry.Register();
-        beforeScene?.Invoke();
-        SceneManager.Load(GameEntry.MainScene);
+        }), beforeScene: beforeScene);
         host.Step(frames);
         return host;
     }

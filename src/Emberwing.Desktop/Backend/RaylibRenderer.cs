@@ -38,9 +38,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How the view sits in the window this frame.</summary>
     public Letterbox View { get; private set; } = new(540, 960);
 
-    /// <summary>Drawn over the frame's list (the host's own notices).</summary>
-    public DrawList? Overlay { get; set; }
-
     public FontSet Fonts => _fonts;
     /// <summary>The atlas as uploaded (Id 0 before the first frame with an atlas).</summary>
     public Texture2D AtlasTexture => _atlasTexture;
@@ -63,7 +60,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         try
         {
             Draw(list);
-            if (Overlay != null) Draw(Overlay);
         }
         finally { _drawing = false; }
         Raylib.EndScissorMode();

@@ -120,25 +120,25 @@ public class AudioSource : Component
         _paused = false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _enablePlayed = PlayOnEnable;
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (PlayOnEnable && !_enablePlayed) Play();
         _enablePlayed = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _enablePlayed = false;
         Stop();
     }
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 
     private IAudioBackend? Device()
     {

@@ -10,7 +10,8 @@ public static class GameRandom
     public static Random Cosmetic { get; private set; } = new(2);
     public static int Seed { get; private set; } = 1;
 
-    public static void SetSeed(int seed)
+    // The host seeds both sources when it starts a game.
+    internal static void SetSeed(int seed)
     {
         Seed = seed;
         Game = new Random(seed);

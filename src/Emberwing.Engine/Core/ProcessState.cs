@@ -13,7 +13,8 @@ public static class ProcessState
         lock (Resets) Resets.Add(reset);
     }
 
-    public static void ResetAll()
+    // Only a host starting a game resets the process.
+    internal static void ResetAll()
     {
         Action[] all;
         lock (Resets) all = Resets.ToArray();
@@ -21,6 +22,10 @@ public static class ProcessState
         Time.Reset();
         SceneManager.Reset();
         MainThread.Reset();
+        Routines.Reset();
+        Rendering.Camera.Reset();
+        Input.InputState.Reset();
+        Resources.Assets.ResetTemplates();
         Log.Reset();
     }
 }

@@ -19,9 +19,9 @@ namespace Emberwing.Engine;
 public sealed class Runtime
 {
     // A component hears no frame calls until its Start has run.
-    private static readonly Action<Component> CallUpdate = static c => { if (c.Started) c.Update(); };
-    private static readonly Action<Component> CallLate = static c => { if (c.Started) c.LateUpdate(); };
-    private static readonly Action<Component> CallFixed = static c => { if (c.Started) c.FixedUpdate(); };
+    private static readonly Action<Component> CallUpdate = static c => { if (c.Started) c.RunUpdate(); };
+    private static readonly Action<Component> CallLate = static c => { if (c.Started) c.RunLateUpdate(); };
+    private static readonly Action<Component> CallFixed = static c => { if (c.Started) c.RunFixedUpdate(); };
 
     private readonly ComponentList _updates = new();
     private readonly ComponentList _late = new();
@@ -34,7 +34,7 @@ public sealed class Runtime
     private readonly List<Component> _destroyComponents = new();
     private double _fixedAccumulator;
 
-    public Runtime(IPlatformBackend backend)
+    internal Runtime(IPlatformBackend backend)
     {
         Backend = backend;
     }
@@ -48,7 +48,7 @@ public sealed class Runtime
     /// <summary>Largest step one frame takes; a longer stall is not caught up.</summary>
     public float MaxDeltaTime { get; set; } = 0.25f;
 
-    public void Activate() => Current = this;
+    internal void Activate() => Current = this;
 
     internal void Register(Component c)
     {
@@ -74,7 +74,7 @@ public sealed class Runtime
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds.</summary>
-    public void Frame(float realDelta)
+    internal void Frame(float realDelta)
     {
         Activate();
         InFrame = true;
@@ -162,7 +162,7 @@ public sealed class Runtime
         if (Paused == paused) return;
         Paused = paused;
         Activate();
-        _pause.ForEach(c => c.OnApplicationPause(paused));
+        _pause.ForEach(c => c.RunPause(paused));
         Backend.Audio.SetPaused(paused);
     }
 
@@ -172,14 +172,14 @@ public sealed class Runtime
         if (QuitRequested) return;
         QuitRequested = true;
         Activate();
-        _quit.ForEach(static c => c.OnApplicationQuit());
+        _quit.ForEach(static c => c.RunQuit());
     }
 
     /// <summary>Asks the host to close the application (as the platform's quit would).</summary>
     public static void RequestQuit() => Current?.Quit();
 
     /// <summary>Tears the whole scene down without notices (tests, restarts).</summary>
-    public void Shutdown()
+    internal void Shutdown()
     {
         var scene = Scene.Current;
         if (scene != null) foreach (var r in scene.Roots.ToArray()) r.DestroyNow();

@@ -61,7 +61,8 @@ public sealed class ManualClock : IClock
 
 public static class WallClock
 {
-    public static IClock Source { get; set; } = new SystemClock();
+    /// <summary>The host's clock, installed when it starts a game.</summary>
+    public static IClock Source { get; internal set; } = new SystemClock();
     public static DateTimeOffset UtcNow => Source.UtcNow;
     public static DateTime LocalNow => Source.UtcNow.ToLocalTime().DateTime;
     public static long UnixSeconds => Source.UtcNow.ToUnixTimeSeconds();

@@ -1,47 +1,18 @@
 using System.Numerics;
-using Emberwing.Engine.Storage;
 
 namespace Emberwing.Engine.Hosting;
-
-public sealed class HostOptions
-{
-    public IClock Clock { get; set; } = new ManualClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
-    public int Seed { get; set; } = 12345;
-    public IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
-    public string Scene { get; set; } = "Main";
-    /// <summary>Seconds per stepped frame.</summary>
-    public float FrameDelta { get; set; } = 1f / 60f;
-}
 
 /// <summary>
 /// The real runtime with a backend that draws nothing: tests, bots and benchmarks step it frame by frame.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : Host<HeadlessBackend>
 {
-    public HeadlessHost(HostOptions? options = null)
-    {
-        Options = options ?? new HostOptions();
-        Backend = new HeadlessBackend();
-        Runtime = new Runtime(Backend);
-    }
+    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions(), new HeadlessBackend()) { }
 
-    public HostOptions Options { get; }
-    public HeadlessBackend Backend { get; }
-    public Runtime Runtime { get; }
-    public Scene? Scene => Engine.Scene.Current;
-
-    /// <summary>Resets process-wide state, installs clock, seed and store, and loads the scene.</summary>
-    public HeadlessHost Start(bool loadScene = true)
+    /// <inheritdoc cref="Host.Start"/>
+    public new HeadlessHost Start(bool loadScene = true)
     {
-        ProcessState.ResetAll();
-        Routines.Reset();
-        Rendering.Camera.Reset();
-        Input.InputState.Reset();
-        WallClock.Source = Options.Clock;
-        GameRandom.SetSeed(Options.Seed);
-        Prefs.Store = Options.Store;
-        Runtime.Activate();
-        if (loadScene) SceneManager.Load(Options.Scene);
+        base.Start(loadScene);
         return this;
     }
 
@@ -117,9 +88,6 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Pause() => Runtime.SetPaused(true);
-    public void Resume() => Runtime.SetPaused(false);
-    public void Quit() => Runtime.Quit();
-
-    public void Dispose() => Runtime.Shutdown();
+    /// <summary>One physics step alone, outside any frame: for benchmarks that time the contact pass by itself.</summary>
+    public void StepPhysics() => Physics.PhysicsWorld.Step();
 }

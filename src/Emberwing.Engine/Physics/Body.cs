@@ -23,9 +23,9 @@ public sealed class Body : Component
         for (int i = 0; i < children.Count; i++) Collect(children[i], results);
     }
 
-    protected internal override void OnEnable() => Reattach(Node, null);
+    protected override void OnEnable() => Reattach(Node, null);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // When the whole node goes inactive its colliders leave with it and keep this body for their exits.
         if (Node.ActiveInHierarchy) Reattach(Node, this);

@@ -86,13 +86,13 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal sealed override void OnEnable()
+    protected sealed override void OnEnable()
     {
         ResolveBody(null);
         PhysicsWorld.Register(this);
     }
 
-    protected internal sealed override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected sealed override void OnDisable() => PhysicsWorld.Unregister(this);
 
     // The x and y axes of the node's world matrix, i.e. its rotation with the lossy scale folded in.
     private protected static void WorldAxes(Node node, Vector2 offset, out Vector2 center, out Vector2 ex, out Vector2 ey)

@@ -107,8 +107,7 @@ internal sealed class ContactTracker
             if (c.IsDestroyed) continue;
             try
             {
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                c.RunTrigger(other, enter);
             }
             catch (Exception ex)
             {

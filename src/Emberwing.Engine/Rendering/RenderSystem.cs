@@ -154,8 +154,7 @@ public static class RenderSystem
                 if (!c.Hooks.Visibility || !c.IsActiveAndEnabled) continue;
                 try
                 {
-                    if (visible) c.OnBecameVisible();
-                    else c.OnBecameInvisible();
+                    c.RunVisibility(visible);
                 }
                 catch (Exception ex) { Log.Error(ex, c + (visible ? ".OnBecameVisible" : ".OnBecameInvisible")); }
             }

@@ -53,7 +53,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A hidden sprite is out of view without a notice: its components are off too.
         Visible = false;

@@ -18,5 +18,5 @@ public interface IPreferenceStore
 /// <summary>The store the game uses now; the host sets it.</summary>
 public static class Prefs
 {
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    public static IPreferenceStore Store { get; internal set; } = new MemoryPreferenceStore();
 }

@@ -34,13 +34,13 @@ internal sealed class PathTween : Tween
         Target = node;
     }
 
-    protected internal override void Startup()
+    protected override void Startup()
     {
         _path ??= new CatmullRomPath(_node.Position, _points!);
         _last = 0f;
     }
 
-    protected internal override void Apply(float eased)
+    protected override void Apply(float eased)
     {
         var path = _path!;
         float u = Math.Clamp(eased, 0f, 1f);

@@ -117,7 +117,7 @@ public sealed class Sequence : Tween
 
     private static double Span(Tween t) => t.StartDelay + (double)t.Duration * Math.Max(1, t.Loops);
 
-    protected internal override void Apply(float eased)
+    protected override void Apply(float eased)
     {
         double now = eased * (double)Duration;
         double prev = _position;
@@ -178,7 +178,7 @@ public sealed class Sequence : Tween
         catch (Exception ex) { Log.Error(ex, "sequence callback"); }
     }
 
-    protected internal override void OnLoopChanged(int from, int to)
+    protected override void OnLoopChanged(int from, int to)
     {
         if (LoopType == LoopType.Yoyo) return;
         if (to > from)
@@ -193,7 +193,7 @@ public sealed class Sequence : Tween
         }
     }
 
-    protected internal override void OnRewind() => RewindChildren();
+    protected override void OnRewind() => RewindChildren();
 
     private void RewindChildren()
     {
@@ -203,13 +203,13 @@ public sealed class Sequence : Tween
         _position = -1d;
     }
 
-    protected internal override void OnRetire(bool killed)
+    protected override void OnRetire(bool killed)
     {
         for (int i = 0; i < _entries.Count; i++)
             _entries[i].Tween?.Die(killed);
     }
 
-    protected internal override void OnDiscard()
+    protected override void OnDiscard()
     {
         for (int i = 0; i < _entries.Count; i++) _entries[i].Tween?.Discard();
     }

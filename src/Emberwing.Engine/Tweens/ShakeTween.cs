@@ -49,7 +49,7 @@ internal sealed class ShakeTween : Tween
         float elasticity) =>
         new(channel, node, punch, duration, vibrato, 0f, true, true, elasticity);
 
-    protected internal override void Startup()
+    protected override void Startup()
     {
         _base = Read();
         int steps = Math.Max(2, (int)(_vibrato * Duration));
@@ -73,7 +73,7 @@ internal sealed class ShakeTween : Tween
         }
     }
 
-    protected internal override void Apply(float eased)
+    protected override void Apply(float eased)
     {
         Vector2 offset;
         int last = _waypoints.Length - 1;
@@ -89,7 +89,7 @@ internal sealed class ShakeTween : Tween
         Write(offset);
     }
 
-    protected internal override void OnRetire(bool killed)
+    protected override void OnRetire(bool killed)
     {
         if (_channel == ShakeChannel.Camera) CameraShake.Remove(ref _camera, ref _applied);
         else if (killed && IsStarted && _node.IsAlive()) Write(Vector2.Zero);

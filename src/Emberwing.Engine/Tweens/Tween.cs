@@ -338,25 +338,25 @@ public class Tween
     // ---- what subclasses animate ----
 
     /// <summary>Reads start values; called once, when the delay has passed.</summary>
-    protected internal virtual void Startup() { }
+    protected virtual void Startup() { }
 
     /// <summary>Writes the value for eased progress (0 = start, 1 = end; may overshoot).</summary>
-    protected internal virtual void Apply(float eased) { }
+    protected virtual void Apply(float eased) { }
 
     /// <summary>The loop counter moved (forwards after its end value was written, or backwards).</summary>
-    protected internal virtual void OnLoopChanged(int from, int to) { }
+    protected virtual void OnLoopChanged(int from, int to) { }
 
     /// <summary>Writes the start values again, without callbacks.</summary>
-    protected internal virtual void OnRewind()
+    protected virtual void OnRewind()
     {
         SetLoop(0);
         ApplyProgress(0f);
     }
 
-    protected internal virtual void OnRevive() { }
+    protected virtual void OnRevive() { }
 
-    protected internal virtual void OnDiscard() { }
+    protected virtual void OnDiscard() { }
 
     /// <summary>The tween died; <paramref name="killed"/> is false when it simply completed.</summary>
-    protected internal virtual void OnRetire(bool killed) { }
+    protected virtual void OnRetire(bool killed) { }
 }

@@ -55,7 +55,7 @@ public sealed class ValueTween<T> : Tween where T : struct
         _hasFrom = true;
     }
 
-    protected internal override void Startup()
+    protected override void Startup()
     {
         _start = _hasFrom || _get == null ? _fromValue : _get(_target);
         _end = IsRelative ? _ops.Add(_start, _endInput) : _endInput;
@@ -63,14 +63,14 @@ public sealed class ValueTween<T> : Tween where T : struct
         _origEnd = _end;
     }
 
-    protected internal override void Apply(float eased)
+    protected override void Apply(float eased)
     {
         // The ends are written as given, not as a sum that may be a rounding off.
         T value = eased == 1f ? _end : eased == 0f ? _start : _ops.Lerp(_start, _end, eased);
         _set(_target, value);
     }
 
-    protected internal override void OnLoopChanged(int from, int to)
+    protected override void OnLoopChanged(int from, int to)
     {
         if (LoopType != LoopType.Incremental) return;
         var shift = _ops.Scale(_ops.Sub(_origEnd, _origStart), to);

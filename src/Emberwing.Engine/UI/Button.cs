@@ -45,7 +45,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Removes every click handler (for pooled dialogs that wire their buttons again).</summary>
     public void ClearClickHandlers() => OnClick = null;
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     void IPointerDownHandler.OnPointerDown(PointerEventData e)
     {

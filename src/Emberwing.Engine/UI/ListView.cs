@@ -93,7 +93,7 @@ public sealed class ListView : ScrollView
         ScrollToOffset(OffsetOf(index), duration);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         UpdateContentSize();

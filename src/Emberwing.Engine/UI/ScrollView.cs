@@ -105,7 +105,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         _animating = false;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Node.GetOrAddComponent<UIRect>();
         var content = new Node("Content", Node);
@@ -134,7 +134,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
         if (dt <= 0f) return;
@@ -293,7 +293,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         if (e.ScrollDelta != 0f && !IsDragging) Wheel(e.ScrollDelta);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsDragging = false;
         StopMovement();

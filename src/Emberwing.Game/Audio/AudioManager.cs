@@ -29,7 +29,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         return manager;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         ClipBank.RegisterAll();
@@ -54,7 +54,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         if (Sound.Exists) Sound.Ins.Play(type, 1f);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Button.DefaultClickSound == ClickSound) Button.DefaultClickSound = null;
         base.OnDestroy();

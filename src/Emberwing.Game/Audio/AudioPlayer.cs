@@ -42,12 +42,12 @@ public sealed class AudioPlayer : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         source ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
     }
 
-    protected internal override void Start() => EnsureLoaded();
+    protected override void Start() => EnsureLoaded();
 
     /// <summary>Plays <paramref name="clip"/>: a looping source restarts with it, otherwise it plays once.</summary>
     public void Play(string? clip)

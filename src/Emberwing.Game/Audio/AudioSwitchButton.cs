@@ -18,13 +18,13 @@ public abstract class AudioSwitchButton : Button
 
     public bool IsOn => _isOn;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         OnClick += Toggle;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _isOn = ReadState();
         ShowState();

@@ -43,7 +43,7 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         BGMSource ??= MakeSource("BGM");
@@ -53,7 +53,7 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
         BGMSource.Volume = BedVolume;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         BGMSource!.Clip = Load(ClipNames.GameBgm);
         _bulletClip = Load(ClipNames.BulletShoot);
@@ -62,7 +62,7 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
         PlayGameBGM();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         double now = Time.RealTime;
         for (int i = 0; i < _separate.Count; i++)

@@ -38,7 +38,7 @@ public sealed class Music : Singleton<Music>
     /// <summary>An advertisement is showing: the music holds.</summary>
     public bool IsAdPaused => _adPlaying;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         audioSource ??= GetComponent<AudioSource>();
@@ -50,7 +50,7 @@ public sealed class Music : Singleton<Music>
         _currentType = startType;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _isEnable = PlayerPrefsAES.GetBool(EnabledKey, true);
         EventManager.SpeedUpStart.Register(OnSpeedUp);
@@ -59,7 +59,7 @@ public sealed class Music : Singleton<Music>
         UpdateSetting();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         EventManager.SpeedUpStart.Remove(OnSpeedUp);
         base.OnDestroy();

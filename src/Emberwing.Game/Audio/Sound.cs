@@ -31,7 +31,7 @@ public sealed class Sound : Singleton<Sound>
 
     private bool _isEnable = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         audioSource ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();

@@ -18,7 +18,7 @@ public sealed class LangItem : Component
 
     public bool IsOn => _isOn;
 
-    protected internal override void OnEnable() => Refresh();
+    protected override void OnEnable() => Refresh();
 
     public void Refresh()
     {

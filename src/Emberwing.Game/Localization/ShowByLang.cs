@@ -14,12 +14,12 @@ public sealed class ShowByLang : Component
 
     private bool _applied;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (langs != null) Apply();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!_applied) Apply();
     }

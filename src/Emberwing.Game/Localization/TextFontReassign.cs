@@ -12,12 +12,12 @@ public sealed class TextFontReassign : Engine.Component
 
     private bool _applied;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (FontPath != null && TextElements.Find(Node) != null) Apply();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!_applied) Apply();
     }

@@ -11,12 +11,12 @@ public sealed class TextHelper : Engine.Component
 
     private bool _applied;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!string.IsNullOrEmpty(Key) && TextElements.Find(Node) != null) Apply();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!_applied) Apply();
     }

@@ -14,12 +14,12 @@ public sealed class TextLocalizedHelper : Component
 
     private bool _applied;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Key != null && TextElements.Find(Node) != null) Apply();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!_applied) Apply();
     }

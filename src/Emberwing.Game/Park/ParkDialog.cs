@@ -35,7 +35,7 @@ public abstract class ParkDialog : UIBehaviour
 
     public override void OnUIClose() => Shown.Remove(this);
 
-    protected internal override void OnDestroy() => Shown.Remove(this);
+    protected override void OnDestroy() => Shown.Remove(this);
 
     /// <summary>Overlays the dialog's template over "UI/AlphaBGBack"; false (and logged) without a dialog module.</summary>
     protected static bool OpenOnMenu(string path, params object[] args)

@@ -15,7 +15,7 @@ public sealed class NativeBackPress : Component
         ProcessState.Register(static () => ConsumedFrame = -1);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!InputState.BackPressed || ConsumedFrame == Time.FrameCount) return;
         if (Client.Ins.IsAlive()) Client.Ins.Native?.Quit();

@@ -87,7 +87,7 @@ public sealed class HomeController : Singleton<HomeController>
         banner?.SetAsLastSibling();
     }, 0f);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         CheckRedPoint();
         CheckTaskRedPoint();

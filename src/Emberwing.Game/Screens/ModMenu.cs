@@ -25,7 +25,7 @@ public sealed class ModMenu : UIMod<ModMenu>
         ProcessState.Register(static () => ShowMainMenuAtStart = true);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         ModuleLayer!.SortOrder = LayerOrder;
@@ -37,10 +37,10 @@ public sealed class ModMenu : UIMod<ModMenu>
         if (ShowMainMenuAtStart) MainBaseDialog.Show();
     }
 
-    protected internal override void Start() => VersionLabel.Write(Node);
+    protected override void Start() => VersionLabel.Write(Node);
 
     /// <summary>An Esc press that no back button took while a dialog is open is swallowed, so the game does not quit under it.</summary>
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!InputState.BackPressed || NativeBackPress.ConsumedFrame == Time.FrameCount) return;
         if (HomeController.IsDialogShowed) NativeBackPress.ConsumedFrame = Time.FrameCount;

@@ -7,7 +7,7 @@ public sealed class ModTip : UIMod<ModTip>
 {
     public const int LayerOrder = 2000;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         ModuleLayer!.SortOrder = LayerOrder;

@@ -44,7 +44,7 @@ public sealed class Client : Component
         return _ins;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Config = ClientConfig.Load();
     }
@@ -136,7 +136,7 @@ public sealed class Client : Component
 
     public new void Destroy() => Node.Destroy();
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!IsInited) return;
         if (paused)
@@ -151,7 +151,7 @@ public sealed class Client : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (var m in _modList)
         {

@@ -14,7 +14,7 @@ public sealed class FirstSceneController : Component
 
     public static FirstSceneController? Ins => _instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
         {
@@ -25,7 +25,7 @@ public sealed class FirstSceneController : Component
         Node.DontDestroyOnLoad();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
     }

@@ -83,7 +83,7 @@ public sealed class GameData : Singleton<GameData>
 
     public bool IsLoaded => _isLoaded;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         LoadData();
@@ -225,7 +225,7 @@ public sealed class GameData : Singleton<GameData>
     /// <summary>Real seconds between saves while playing: a desktop game can be killed without a pause.</summary>
     public const float AutoSaveInterval = 60f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
@@ -242,7 +242,7 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -260,14 +260,14 @@ public sealed class GameData : Singleton<GameData>
         }
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         SaveGame();
         // The platform flushes its store as the app dies; here that is our job.
         PlayerPrefsAES.Flush();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= OnConfigChange;
         base.OnDestroy();

@@ -19,7 +19,7 @@ public sealed class GameInit : Component
         StartLevel?.Invoke(GameData.Ins.PlayLevel);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (GameData.IsGuideDone) InitGame();
     }

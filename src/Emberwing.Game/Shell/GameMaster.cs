@@ -25,7 +25,7 @@ public sealed class GameMaster : Component
         node.AddComponent<GameMaster>();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
@@ -55,7 +55,7 @@ public sealed class GameMaster : Component
             StatEvent.ByName(name)?.Trigger(new Dictionary<string, object> { [key] = value });
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) LocalizedDict.UnLoad();
     }

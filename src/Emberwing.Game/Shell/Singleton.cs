@@ -20,12 +20,12 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>True when a live instance exists.</summary>
     public static bool Exists => instance.IsAlive();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = (T)this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }

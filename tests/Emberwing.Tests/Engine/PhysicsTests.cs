@@ -16,20 +16,20 @@ public class PhysicsTests
         public readonly List<Collider> Enters = new();
         public readonly List<Collider> Exits = new();
         public Action<Collider>? OnEnter;
-        protected internal override void OnTriggerEnter(Collider other)
+        protected override void OnTriggerEnter(Collider other)
         {
             Enters.Add(other);
             OnEnter?.Invoke(other);
         }
-        protected internal override void OnTriggerExit(Collider other) => Exits.Add(other);
+        protected override void OnTriggerExit(Collider other) => Exits.Add(other);
     }
 
     // Counts only, so that a steady step can be checked for allocations.
     private sealed class Counter : Component
     {
         public int Enters, Exits;
-        protected internal override void OnTriggerEnter(Collider other) => Enters++;
-        protected internal override void OnTriggerExit(Collider other) => Exits++;
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+        protected override void OnTriggerExit(Collider other) => Exits++;
     }
 
     private static HeadlessHost NewHost()

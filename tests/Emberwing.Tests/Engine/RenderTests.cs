@@ -139,8 +139,8 @@ public class RenderTests
     private sealed class VisibilityProbe : Component
     {
         public int Shown, Hidden;
-        protected internal override void OnBecameVisible() => Shown++;
-        protected internal override void OnBecameInvisible() => Hidden++;
+        protected override void OnBecameVisible() => Shown++;
+        protected override void OnBecameInvisible() => Hidden++;
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public class RenderTests
 
     private sealed class Despawner : Component
     {
-        protected internal override void OnBecameInvisible() => Node.SetActive(false);
+        protected override void OnBecameInvisible() => Node.SetActive(false);
     }
 
     [Fact]

@@ -108,10 +108,10 @@ public class RoutineTests
     private sealed class Order : Component
     {
         public readonly List<string> Log = new();
-        protected internal override void Start() { Log.Add("start"); StartRoutine(Frames()); StartRoutine(EndOfFrame()); StartRoutine(Fixed()); }
-        protected internal override void FixedUpdate() { if (Log.Count < 40) Log.Add("fixed"); }
-        protected internal override void Update() { if (Log.Count < 40) Log.Add("update"); }
-        protected internal override void LateUpdate() { if (Log.Count < 40) Log.Add("late"); }
+        protected override void Start() { Log.Add("start"); StartRoutine(Frames()); StartRoutine(EndOfFrame()); StartRoutine(Fixed()); }
+        protected override void FixedUpdate() { if (Log.Count < 40) Log.Add("fixed"); }
+        protected override void Update() { if (Log.Count < 40) Log.Add("update"); }
+        protected override void LateUpdate() { if (Log.Count < 40) Log.Add("late"); }
         private IEnumerator Frames() { yield return null; Log.Add("routine-frame"); }
         private IEnumerator EndOfFrame() { yield return Wait.EndOfFrame; Log.Add("routine-end"); }
         private IEnumerator Fixed() { yield return Wait.FixedStep; Log.Add("routine-fixed"); }

@@ -181,7 +181,7 @@ public sealed class StorageTests : IDisposable
 
     private sealed class SaveOnQuit : Component
     {
-        protected internal override void OnApplicationQuit()
+        protected override void OnApplicationQuit()
         {
             Prefs.Store.SetString("quit", "saved");
             Prefs.Store.Flush();

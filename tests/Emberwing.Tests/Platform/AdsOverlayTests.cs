@@ -163,7 +163,7 @@ public sealed class AdsOverlayTests : IDisposable
     private sealed class PauseRecorder : Component
     {
         public readonly List<string> Events = new();
-        protected internal override void OnApplicationPause(bool paused) => Events.Add(paused ? "pause" : "resume");
+        protected override void OnApplicationPause(bool paused) => Events.Add(paused ? "pause" : "resume");
     }
 
     [Fact]

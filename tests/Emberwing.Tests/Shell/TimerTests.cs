@@ -10,7 +10,7 @@ public sealed class TimerTests : IDisposable
     private sealed class Owner : Component
     {
         public readonly List<string> Order = new();
-        protected internal override void LateUpdate() => Order.Add("late");
+        protected override void LateUpdate() => Order.Add("late");
     }
 
     private readonly HeadlessHost _host;
@@ -109,7 +109,7 @@ public sealed class TimerTests : IDisposable
     private sealed class Killer : Component
     {
         public Node? Target;
-        protected internal override void Update() => Target?.Destroy();
+        protected override void Update() => Target?.Destroy();
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class TimerTests : IDisposable
     private sealed class EndOfFrameStarter : Component
     {
         public Owner? Owner;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Owner == null) return;
             var o = Owner;

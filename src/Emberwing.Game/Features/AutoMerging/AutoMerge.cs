@@ -45,7 +45,7 @@ public sealed class AutoMerge : Singleton<AutoMerge>
     /// <summary>True while auto-merge runs (nothing to ask when there is none).</summary>
     public static bool Running => Exists && Ins.IsAutoMerge;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (IsAutoMerge) return;
         _autoMergeTime = PlayerPrefsAES.GetLong(SaveKey, 0);

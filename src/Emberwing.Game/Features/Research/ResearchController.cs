@@ -23,7 +23,7 @@ public sealed class ResearchController : Singleton<ResearchController>
     public static readonly IReadOnlyList<ResearchType> Lines =
         Enum.GetValues<ResearchType>().Where(static t => t != ResearchType.None).OrderBy(static t => (int)t).ToArray();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         LoadTable();
@@ -107,5 +107,5 @@ public sealed class ResearchController : Singleton<ResearchController>
     /// <summary>Pins a line to a value (tests and the debug park).</summary>
     internal void SetValue(ResearchType type, float value) => _overrides[type] = value;
 
-    protected internal override void OnDisable() => SaveInfo();
+    protected override void OnDisable() => SaveInfo();
 }

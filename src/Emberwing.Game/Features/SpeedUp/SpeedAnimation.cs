@@ -19,7 +19,7 @@ public sealed partial class SpeedAnimation : Component
     public Node? dragonMarker;
     private Sequence? _sequence;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (background == null || dragon == null || backgroundMarker == null || dragonMarker == null)
         {

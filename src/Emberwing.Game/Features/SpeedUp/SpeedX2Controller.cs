@@ -45,7 +45,7 @@ public sealed class SpeedX2Controller : Singleton<SpeedX2Controller>
 
     public static string Key(MergeUpSpeed type) => KeyPrefix + (int)type;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (int i = 2; i >= 0; i--) _speedRemainTime[i] = PlayerPrefsAES.GetLong(Key((MergeUpSpeed)i), 0);
         CheckAnyTypeTime();

@@ -31,7 +31,7 @@ public sealed class DragonDataManage : Singleton<DragonDataManage>
     /// <summary>Every kind, idle and S, in level order.</summary>
     public int KindCount => BasicData.Count;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         Load(Assets.LoadText(ConfigTables.IntensifyData), Assets.LoadText(ConfigTables.BasicData),

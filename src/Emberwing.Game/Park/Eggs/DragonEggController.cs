@@ -46,13 +46,13 @@ public sealed class DragonEggController : Singleton<DragonEggController>
     public Vector2 SpawnPoint =>
         Node.GetComponent<UIRect>() != null ? Camera.Main.CanvasToWorld(UIRect.GetCanvasPosition(Node)) : Node.Position;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         EventManager.SpeedUpStart.Register(OnSpeedUpStart);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         long q = PlayerPrefsAES.GetLong(EGG_QUIT_TIME, 0);
         int n = PlayerPrefsAES.GetInt(EGG_QUIT_COUNT, 0);
@@ -166,21 +166,21 @@ public sealed class DragonEggController : Singleton<DragonEggController>
 
     // The store is flushed before the scene goes away, so the quit values are written at the quit (and
     // when the game goes to the background, where the platform may end it) as well as at destruction.
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         Store();
         PlayerPrefsAES.Flush();
         _stored = true;
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
         Store();
         PlayerPrefsAES.Flush();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         EventManager.SpeedUpStart.Remove(OnSpeedUpStart);
         if (!_stored) Store();

@@ -56,7 +56,7 @@ public sealed class FiveRate : SingleUiBehaviour<FiveRate>
         Timer.Schedule(this, GrowTime + HoldTime, FlyHome);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // Gone before the end (the scene closing): the bonus was paid for, so it still starts.
         Finish(false);

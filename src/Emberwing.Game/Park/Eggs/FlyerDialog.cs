@@ -75,7 +75,7 @@ public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         base.OnUIClose();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // Closed some other way (the scene going): the gift must not stay frozen.
         SendGiftAway();

@@ -29,7 +29,7 @@ public sealed class FlyerMotion : Component
 
     public void Stop() => _playing = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_playing) return;
         _time += Time.UnscaledDeltaTime;

@@ -106,7 +106,7 @@ public sealed class GetSDragon : ParkDialog
         });
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         base.OnDestroy();
         if (_isAd || _granted || _onDone == null) return;

@@ -24,7 +24,7 @@ public sealed class GiftBoxController : Singleton<GiftBoxController>
     public float FlyerWaitTime => _flyerWaitTime;
     public bool IsFlying => flyerObj?.ActiveSelf == true;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _animator = flyerObj?.GetComponent<FlyerMotion>();
         ReadFlyer();
@@ -36,7 +36,7 @@ public sealed class GiftBoxController : Singleton<GiftBoxController>
         CloseFlyer();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_subscribed != null && Client.Ins.IsAlive()) _subscribed.OnChange -= ReadFlyer;
         base.OnDestroy();

@@ -19,7 +19,7 @@ public sealed class FxPlayer : Component
     private Image? _image;
     private int _last = -1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _sprite = Node.GetComponent<SpriteRenderer>();
         _image = Node.GetComponent<Image>();
@@ -27,7 +27,7 @@ public sealed class FxPlayer : Component
         Apply(0f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _time += Time.DeltaTime;
         float u = duration > 0 ? _time / duration : 1f;

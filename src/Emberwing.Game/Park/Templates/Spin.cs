@@ -14,9 +14,9 @@ public sealed class Spin : Component
     private Vector2 _baseScale;
     private float _time;
 
-    protected internal override void Start() => _baseScale = Node.LocalScale;
+    protected override void Start() => _baseScale = Node.LocalScale;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         _time += dt;

@@ -23,7 +23,7 @@ public sealed class TrailEffect : Component
     private int _next;
     private Node? _holder;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var host = Node.Parent?.Parent ?? Node.Parent;
         _holder = new Node("TrailSparks", host);
@@ -41,7 +41,7 @@ public sealed class TrailEffect : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         _time += dt;
@@ -66,7 +66,7 @@ public sealed class TrailEffect : Component
         if (_time >= lifetime && !any) Node.Destroy();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_holder.IsAlive()) _holder!.Destroy();
     }

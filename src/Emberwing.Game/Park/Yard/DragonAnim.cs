@@ -25,7 +25,7 @@ public sealed class DragonAnim : Component
     public int FrameIndex => _lastIndex;
     public bool IsPlaying => _isPlaying;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _spriteRenderer = Node.GetComponent<SpriteRenderer>();
         _image = Node.GetComponent<Image>();
@@ -50,7 +50,7 @@ public sealed class DragonAnim : Component
         Show(0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_isPlaying) return;
         float dt = unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;

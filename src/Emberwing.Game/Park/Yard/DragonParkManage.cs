@@ -49,19 +49,19 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     public Dragon? DragDragon => _dragDragon;
     public IReadOnlyList<Dragon> SameLevelDragons => _sameLevelDragons;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         GameData.SavePark = SaveInfo;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (GameData.SavePark == SaveInfo) GameData.SavePark = null;
         base.OnDestroy();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _mainCameraCache = Camera.Main;
         _layerInt = 1 << Math.Max(0, Layers.NameToLayer(DragonLayer));
@@ -117,7 +117,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         return node?.GetComponent<Dragon>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // No dragging under a dialog, nor under a modal overlay (an advertisement) that takes every touch.
         if (InputState.PointerDown && UIInput.Blocked == 0 && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);

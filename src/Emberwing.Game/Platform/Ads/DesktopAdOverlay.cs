@@ -88,14 +88,14 @@ public sealed class DesktopAdOverlay : Component
     /// <summary>Closes the ad now, as the close button does.</summary>
     public void Close() => Finish(Watched);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_blocking) return;
         _blocking = true;
         UIInput.Blocked++;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var runtime = Runtime.Current;
         if (runtime != null && !runtime.Paused && !_reported)
@@ -106,7 +106,7 @@ public sealed class DesktopAdOverlay : Component
         StartRoutine(Countdown(), "Countdown");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!InputState.BackPressed) return;
         // The back key belongs to the ad while it shows: it closes the ad and nothing else.
@@ -118,7 +118,7 @@ public sealed class DesktopAdOverlay : Component
     /// The dialogs below read the back key in their own frame calls, some before this overlay's: the next
     /// frame's press is marked as taken in advance, so it closes the ad and nothing under it.
     /// </summary>
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         // A press in this frame has closed the overlay already (Update comes first), so none is overwritten here.
         if (!_reported) ClaimNextBackPress();
@@ -130,9 +130,9 @@ public sealed class DesktopAdOverlay : Component
         if (!InputState.BackPressed) NativeBackPress.ConsumedFrame = Time.FrameCount + 1;
     }
 
-    protected internal override void OnDisable() => Unblock();
+    protected override void OnDisable() => Unblock();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // Taken away without a close (a restart): the game still hears that nothing was watched.
         Finish(false);

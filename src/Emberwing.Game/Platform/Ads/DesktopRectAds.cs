@@ -84,7 +84,7 @@ public sealed class DesktopRectAds : Component
         if (node.IsAlive()) node.Destroy();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_ins, this)) _ins = null;
     }

@@ -132,7 +132,7 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         Closed();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_closed || !InputState.BackPressed) return;
         // Taken already this frame, by the advertisement above for one.
@@ -143,7 +143,7 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         if (BackButton.Node.ActiveSelf) Close();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         base.OnDestroy();
         Closed();

@@ -84,7 +84,7 @@ public sealed class QrCodeImage : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _modules = null;
         _matrix = null;

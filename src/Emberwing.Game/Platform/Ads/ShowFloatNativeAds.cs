@@ -27,7 +27,7 @@ public sealed class ShowFloatNativeAds : Component
 
     public NativeAdsType Type { get; set; } = NativeAdsType.NativeAds;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _rect = Node.GetComponent<UIRect>();
         if (_rect == null) return;
@@ -50,7 +50,7 @@ public sealed class ShowFloatNativeAds : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         var ads = Client.Ins.IsAlive() ? Client.Ins.Ads : null;
         if (ads == null) return;

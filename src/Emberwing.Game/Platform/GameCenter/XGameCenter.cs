@@ -234,7 +234,7 @@ public sealed partial class XGameCenter : Component
 
     // ---- the component ----
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A game in the background runs no frames on a phone; on the desktop it may, and must not keep
         // the session alive then.
@@ -259,7 +259,7 @@ public sealed partial class XGameCenter : Component
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         _paused = paused;
         if (paused)
@@ -273,13 +273,13 @@ public sealed partial class XGameCenter : Component
         }
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         WriteAlive();
         Prefs.Store.Flush();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         WriteAlive();
         if (ReferenceEquals(_ins, this)) _ins = null;

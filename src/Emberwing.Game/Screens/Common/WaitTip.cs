@@ -29,9 +29,9 @@ public sealed class WaitTip : Component
 
     public static bool IsShowing => Current is { } w && w.Node.ActiveInHierarchy;
 
-    protected internal override void Awake() => _ins = this;
+    protected override void Awake() => _ins = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_ins, this)) _ins = null;
     }
@@ -75,7 +75,7 @@ public sealed class WaitTip : Component
         _fade = null;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         if (panel != null) panel.Alpha = 0f;

@@ -17,11 +17,11 @@ public sealed class MenuBackBtn : Component
     public bool destroy = true;
     public bool dontRespondToEscapeKey;
 
-    protected internal override void OnEnable() => Hook();
+    protected override void OnEnable() => Hook();
 
-    protected internal override void Start() => Hook();
+    protected override void Start() => Hook();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button != null) _button.OnClick -= OnClick;
         _button = null;
@@ -41,7 +41,7 @@ public sealed class MenuBackBtn : Component
         ModMenu.Ins.Back(destroy);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (dontRespondToEscapeKey || !InputState.BackPressed) return;
         // A modal overlay (an advertisement) holds the back key: no dialog under it closes.

@@ -27,7 +27,7 @@ public abstract class SingleUiBehaviour<T> : UIBehaviour where T : SingleUiBehav
         if (ReferenceEquals(_ins, this)) _ins = null;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_ins, this)) _ins = null;
     }

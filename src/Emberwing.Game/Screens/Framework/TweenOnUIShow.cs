@@ -48,7 +48,7 @@ public sealed class TweenOnUIShow : UIBehaviour
         foreach (var a in Animations) Finish(a);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         foreach (var a in Animations) Finish(a);
     }

@@ -17,13 +17,13 @@ public abstract class UIMod<T> : UIMod where T : UIMod<T>
 
     public static bool Exists => _instance.IsAlive();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         _instance = (T)this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
     }

@@ -27,7 +27,7 @@ public class UIStack : UIPool
     public IReadOnlyList<UIPage> Pages => _pages;
     public UIPage? TopPage => _pages.Count > 0 ? _pages[^1] : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ModuleLayer = Node.GetComponent<Canvas>() ?? Node.AddComponent<Canvas>();
     }

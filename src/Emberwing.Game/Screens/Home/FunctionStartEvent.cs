@@ -21,13 +21,13 @@ public sealed class FunctionStartEvent : Component
     public Text? timeText;
     private FunctionType? _listening;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Listen();
         OnTimeLeft(CurrentSecondsLeft(functionType));
     }
 
-    protected internal override void OnDestroy() => StopListening();
+    protected override void OnDestroy() => StopListening();
 
     private void Listen()
     {

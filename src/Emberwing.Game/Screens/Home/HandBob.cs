@@ -13,7 +13,7 @@ public sealed class HandBob : Component
     private bool _hasRest;
     private Tween? _tween;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_hasRest) { _rest = Node.LocalPosition; _hasRest = true; }
         Node.LocalPosition = _rest;
@@ -21,7 +21,7 @@ public sealed class HandBob : Component
             .SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetLink(Node);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _tween?.Kill();
         _tween = null;

@@ -40,7 +40,7 @@ public sealed class CloudDrift : Component
     public float Speed = 0.1f;
     public float Wrap = 5.2f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var p = Node.LocalPosition;
         p.X += Speed * Time.DeltaTime;

@@ -11,7 +11,7 @@ public sealed class HomeButtonView : Component
     public Node? RedPoint;
     public Node? Hand;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // The template sets the fields right after adding; the click is hooked once they are there.
     }

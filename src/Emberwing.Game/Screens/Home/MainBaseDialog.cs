@@ -64,7 +64,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private Action? _configHandler;
 
     /// <summary>Features open with levels and with the server's configuration, so both redraw the buttons.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         _levelHandler = (_, _) => RefreshButtons();
         EventManager.GameLevelChanged.Register(_levelHandler);
@@ -76,7 +76,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         RefreshButtons();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_levelHandler != null) EventManager.GameLevelChanged.Remove(_levelHandler);
         if (_configHandler != null && Client.Ins.IsAlive()) Client.Ins.Config.OnChange -= _configHandler;

@@ -23,14 +23,14 @@ public sealed class SimpleMap : Component
     public Node? leftLine;
     private Action<ClientEvent, object[]>? _handler;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Redraw();
         _handler = (_, _) => Redraw();
         EventManager.GameLevelChanged.Register(_handler);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_handler != null) EventManager.GameLevelChanged.Remove(_handler);
         _handler = null;

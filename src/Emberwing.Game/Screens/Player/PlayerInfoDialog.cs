@@ -37,13 +37,13 @@ public sealed class PlayerInfoDialog : UIBehaviour
     /// <summary>Adds <paramref name="level"/> to the rank whose reward comes next, and stores it.</summary>
     public static void SetAwardLevel(int level) => PlayerPrefsAES.SetInt(Player_Level, GetAwardLevel() + level);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _handler = (_, _) => { if (Node.ActiveInHierarchy) Redraw(); };
         EventManager.GameLevelChanged.Register(_handler);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_handler != null) EventManager.GameLevelChanged.Remove(_handler);
         _handler = null;

@@ -15,14 +15,14 @@ public sealed class RankUIView : Component
     public Node? redPoint;
     private Action<ClientEvent, object[]>? _handler;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _handler = (_, _) => Redraw();
         EventManager.GameLevelChanged.Register(_handler);
         Redraw();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_handler != null) EventManager.GameLevelChanged.Remove(_handler);
         _handler = null;

@@ -45,7 +45,7 @@ public sealed class BurstEffect : Component
     private Color _full;
     private IColorTarget? _target;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_hasRest)
         {
@@ -66,7 +66,7 @@ public sealed class BurstEffect : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_target != null) _target.Color = _full;
         if (!Node.IsDestroyed) Node.LocalScale = _rest;

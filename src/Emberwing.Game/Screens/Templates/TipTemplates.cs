@@ -69,5 +69,5 @@ public sealed class Spinner : Component
 {
     public float DegreesPerSecond = -180f;
 
-    protected internal override void Update() => Node.LocalRotation += DegreesPerSecond * Time.UnscaledDeltaTime;
+    protected override void Update() => Node.LocalRotation += DegreesPerSecond * Time.UnscaledDeltaTime;
 }

@@ -16,9 +16,9 @@ public sealed class ConfigController : Component
     /// <summary>The live controller's settings; the defaults while the scene has none.</summary>
     public static GameConfig Config => instance?.config ?? Defaults;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }

@@ -17,13 +17,13 @@ public sealed partial class GameConfigLoader : Singleton<GameConfigLoader>
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         LoadTables();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         base.OnDestroy();
         ClearTables();

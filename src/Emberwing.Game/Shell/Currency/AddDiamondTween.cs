@@ -26,7 +26,7 @@ public sealed class AddDiamondTween : Singleton<AddDiamondTween>
     /// <summary>Gains started and not credited yet.</summary>
     public int PendingCount => _pending.Count;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!diamondTarget.IsAlive()) diamondTarget = Screens.Home.MainBaseDialog.Ins?.rubyIcon;
     }
@@ -112,16 +112,16 @@ public sealed class AddDiamondTween : Singleton<AddDiamondTween>
     private static void Credit(int gain) =>
         CurrencyController.SetRuby(CurrencyController.ClampAdd(CurrencyController.GetRuby(), gain));
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) SettleAndFlush();
     }
 
-    protected internal override void OnApplicationQuit() => SettleAndFlush();
+    protected override void OnApplicationQuit() => SettleAndFlush();
 
-    protected internal override void OnDisable() => SettleAll();
+    protected override void OnDisable() => SettleAll();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SettleAll();
         base.OnDestroy();

@@ -31,16 +31,16 @@ public sealed class CurrencyCoin : Component
     /// <summary>The text it writes; its own when not set.</summary>
     public Text? _text;
 
-    protected internal override void OnEnable() => UpdateBalance();
+    protected override void OnEnable() => UpdateBalance();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         UpdateBalance();
         _handler = OnCoinChanged;
         EventManager.CoinChanged.Register(_handler);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_handler != null) EventManager.CoinChanged.Remove(_handler);
         _handler = null;

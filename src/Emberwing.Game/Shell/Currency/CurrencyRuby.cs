@@ -10,7 +10,7 @@ public sealed class CurrencyRuby : Component
     private Text? _text;
     private Action? _handler;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _text = Node.GetComponent<Text>();
         Write();
@@ -18,7 +18,7 @@ public sealed class CurrencyRuby : Component
         CurrencyController.RubyChanged += _handler;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_handler != null) CurrencyController.RubyChanged -= _handler;
         _handler = null;

@@ -31,7 +31,7 @@ public sealed class FlyingRuby : Component
         Node.Position = from;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!_running) return;
         float d = (float)(Time.GameTime - _start) / TimeDivisor;
