@@ -1,9 +1,11 @@
+using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
 using Emberwing.Game.Features.Ads;
 using Emberwing.Game.Features.AutoMerging;
+using Emberwing.Game.Features.Earnings;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Features.SpeedUp;
 using Emberwing.Game.Localization;
@@ -16,7 +18,9 @@ namespace Emberwing.Game.Features;
 /// <summary>Puts the progression features into the game: their controllers, dialogs and home buttons.</summary>
 public static class FeatureScene
 {
-    public const string AutoMergeButton = "AutoMerge", SpeedUpButton = "SpeedUp";
+    public const string AutoMergeButton = "AutoMerge", SpeedUpButton = "SpeedUp", CoinVideoButton = "CoinVideo", RubyVideoButton = "RubyVideo";
+    /// <summary>Canvas order of the features' own home layer: with the park's, under the dialogs.</summary>
+    public const int HudOrder = Park.ParkScene.HudOrder + 1;
 
     /// <summary>Registers the templates, the dialogs that open by path and the home buttons; once, with the scene.</summary>
     public static void Register()
@@ -25,12 +29,16 @@ public static class FeatureScene
         AutoMergeDialog.Register();
         SpeedX2Dialog.Register();
         NoMoneyDialog.Register();
+        OfflineEarning.Register();
+        FlyItem.Register();
         Assets.RegisterTemplate(SpeedAnimation.UIName, SpeedAnimation.Build);
 
         DialogCatalog.Register(ResearchDialog.UIName, static () => ResearchDialog.Show(ResearchType.SPark));
         DialogCatalog.Register(AutoMergeDialog.UIName, AutoMergeDialog.Show);
         DialogCatalog.Register(SpeedX2Dialog.UIName, SpeedX2Dialog.Show);
         DialogCatalog.Register(NoMoneyDialog.UIName, static () => NoMoneyDialog.Show(false));
+        // Testers see the offer for an hour and a bit away.
+        DialogCatalog.Register(OfflineEarning.UIName, static () => OfflineEarning.Show(3725));
 
         HomeButtons.Add(new HomeButton
         {
@@ -41,6 +49,17 @@ public static class FeatureScene
         {
             Name = SpeedUpButton, Icon = SpriteNames.IconSpeedUp, CaptionKey = LString.MainBaseDialog_Speed,
             Slot = HomeSlot.Left, Order = 20, OnClick = OpenSpeedUp, Decorate = b => Countdown(b, FunctionType.ReduceEggTime),
+        });
+        AdButtonInMain? coinAd = null, rubyAd = null;
+        HomeButtons.Add(new HomeButton
+        {
+            Name = CoinVideoButton, Icon = SpriteNames.IconCoin, CaptionKey = LString.MainBaseDialog_FreeCoins, Slot = HomeSlot.Right, Order = 10,
+            OnClick = () => coinAd?.OnClick(), Visible = () => coinAd?.IsShowing ?? false, Decorate = b => coinAd = MainAd(b, AdsRewardType.Coin),
+        });
+        HomeButtons.Add(new HomeButton
+        {
+            Name = RubyVideoButton, Icon = SpriteNames.IconRuby, CaptionKey = LString.MainBaseDialog_FreeRubies, Slot = HomeSlot.Right, Order = 20,
+            OnClick = () => rubyAd?.OnClick(), Visible = () => rubyAd?.IsShowing ?? false, Decorate = b => rubyAd = MainAd(b, AdsRewardType.Diamond),
         });
         HomeButtons.Add(new HomeButton
         {
@@ -53,8 +72,45 @@ public static class FeatureScene
     public static void Build()
     {
         var node = new Node("Features");
+        node.AddComponent<EarningsController>();
         node.AddComponent<AutoMerge>();
         node.AddComponent<SpeedX2Controller>();
+
+        var hud = UIBuild.Canvas("FeatureHUD", HudOrder);
+        hud.SortingLayer = Engine.Rendering.SortingLayers.UI;
+        BuildBuff(hud.Node);
+    }
+
+    /// <summary>The five-times indicator, under the top bar where the gift's reward lands.</summary>
+    private static void BuildBuff(Node hud)
+    {
+        var holder = UIBuild.Group(hud, "MainBuff", new Vector2(130, 130), Park.Eggs.FiveRate.IndicatorPos).Node;
+        var buff = holder.AddComponent<MainBuff>();
+        var view = UIBuild.Group(holder, "View", new Vector2(130, 130)).Node;
+        var back = UiKit.Img(view, "Back", Skin.Circle, new Vector2(130, 130), Vector2.Zero, Skin.Bar);
+        back.RaycastTarget = false;
+        var ring = UiKit.Img(view, "Progress", Skin.Circle, new Vector2(130, 130), Vector2.Zero, Skin.Gold);
+        ring.RaycastTarget = false;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 1f;
+        var inner = UiKit.Img(view, "Inner", Skin.Circle, new Vector2(104, 104), Vector2.Zero, Skin.Bar);
+        inner.RaycastTarget = false;
+        UiKit.Icon(view, "Coin", Skin.IconCoin, 70, new Vector2(0, 8));
+        UiKit.Label(view, "Rate", "x5", UiKit.SmallSize, new Vector2(0, -34), new Vector2(100, 40), Skin.Gold, outline: true);
+        buff.progressImg = ring;
+        buff.view = view;
+    }
+
+    /// <summary>A main-screen video button's timer; it lives beside the button, which hides while it cools down.</summary>
+    private static AdButtonInMain MainAd(Node button, AdsRewardType reward)
+    {
+        var holder = new Node(button.Name + "Timer", button.Parent);
+        var ad = holder.AddComponent<AdButtonInMain>();
+        ad.reward = reward;
+        ad.adObj = button;
+        var badge = UiKit.Icon(button, "Video", Skin.IconVideo, 44, new Vector2(-38, 38));
+        badge.RaycastTarget = false;
+        return ad;
     }
 
     private static void OpenAutoMerge()

@@ -414,6 +414,8 @@ public static class LString
     public const string RubyShop_Empty = "RubyShop_Empty";
     public const string ResearchDialog_Up = "ResearchDialog_Up";
     public const string ResearchDialog_Max = "ResearchDialog_Max";
+    public const string MainBaseDialog_FreeCoins = "MainBaseDialog_FreeCoins";
+    public const string MainBaseDialog_FreeRubies = "MainBaseDialog_FreeRubies";
 
     /// <summary>Loads the account dialog texts once per language session.</summary>
     public static void Load_OrrinText()
