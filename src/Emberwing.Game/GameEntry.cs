@@ -67,6 +67,9 @@ public static class GameEntry
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
+        Battle.BattleScene.Register();
+        Battle.Bullets.BulletTemplates.Register();
+        Battle.Weapons.WeaponTemplates.Register();
         Features.FeatureScene.Register();
     }
 
@@ -80,13 +83,15 @@ public static class GameEntry
         ui.AddComponent<ModMenu>();
 
         var managers = new Node("Managers");
+        managers.AddComponent<GameConfigLoader>();
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
         managers.AddComponent<AddDiamondTween>();
 
-        HomeBackdrop.Build();
+        var backdrop = HomeBackdrop.Build();
         ParkScene.Build();
+        Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
         Features.FeatureScene.Build();
 
         AudioManager.Create();

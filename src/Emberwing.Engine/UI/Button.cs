@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Engine.Rendering;
 
 namespace Emberwing.Engine.UI;
 
@@ -9,6 +10,7 @@ namespace Emberwing.Engine.UI;
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private Vector2 _restScale;
+    private SpriteSlot _disabledSprite;
 
     static Button()
     {
@@ -24,8 +26,16 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public bool PlayClickSound { get; set; } = true;
     /// <summary>Scale while pressed, relative to the node's scale at the press.</summary>
     public float PressScale { get; set; } = 0.95f;
-    /// <summary>Multiplies the node's image while not interactable.</summary>
+    /// <summary>Multiplies the node's image while not interactable (when there is no disabled picture).</summary>
     public Color DisabledTint { get; set; } = new(170, 170, 170, 255);
+
+    /// <summary>
+    /// The picture the node's image shows instead of its own while not interactable (a grey one, so a button
+    /// that cannot act looks it); none keeps the image's own picture, darkened by <see cref="DisabledTint"/>.
+    /// </summary>
+    public string? DisabledSpriteName { get => _disabledSprite.Name; set => _disabledSprite.SetName(value); }
+
+    internal Sprite? DisabledSprite => _disabledSprite.Get();
     public bool IsPressed { get; private set; }
 
     /// <summary>Clicks from code, as a tap would; false when the button is off or not interactable.</summary>

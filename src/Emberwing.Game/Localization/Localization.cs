@@ -110,13 +110,15 @@ public static class Localization
     }
 
     /// <summary>
-    /// Start-up: chooses the language, sets it and loads its text tables from scratch. Returns the language.
-    /// Text elements reassign their fonts themselves (<see cref="TextFontReassign"/>).
+    /// Start-up: chooses the language, sets it, picks the face every text of the game starts with and loads
+    /// the text tables from scratch. Returns the language. A text asking for a face by path reassigns it
+    /// itself (<see cref="TextFontReassign"/>).
     /// </summary>
     public static LanguageEnum InitAtStart()
     {
         var lang = ChooseStartLanguage();
         Init(lang);
+        Engine.UI.Text.DefaultFont = (byte)FontOf(lang);
         LocalizedDict.UnLoad();
         LocalizedDict.Load(LocalizedDict.UIPrefabText);
         LocalizedDict.Load(LocalizedDict.ClientScriptText);
@@ -124,6 +126,10 @@ public static class Localization
         LString.Load_OrrinText();
         return lang;
     }
+
+    /// <summary>The face the texts of a language are drawn with: the Traditional Chinese one for zht.</summary>
+    public static int FontOf(LanguageEnum lang) =>
+        lang == LanguageEnum.zht ? TextElements.TraditionalChineseFont : TextElements.DefaultFont;
 
     /// <summary>
     /// A saved "lang" value: a member name in any letter case, or a member's number. Anything else,

@@ -44,7 +44,7 @@ public static class ParkScene
 
     private static void BuildEgg(Node hud)
     {
-        var button = UIBuild.ButtonNode(hud, "DragonEgg", null, new Vector2(230, 270), new Vector2(0, -790));
+        var button = UIBuild.ButtonNode(hud, "DragonEgg", null, new Vector2(230, 270), new Vector2(0, -770));
         button.Node.GetComponent<Image>()!.Color = Color.Clear;
         var egg = button.Node.AddComponent<DragonEggController>();
         button.OnClick += egg.OnClick;
@@ -65,7 +65,7 @@ public static class ParkScene
         fill.FillAmount = 0;
         fill.Color = new Color(255, 255, 255, 200);
 
-        var countBg = NoTouch(UIBuild.Panel(button.Node, "CountBg", new Vector2(150, 56), new Vector2(0, -150), SpriteNames.UiPanelDark));
+        var countBg = NoTouch(UIBuild.Panel(button.Node, "CountBg", new Vector2(150, 56), new Vector2(0, -132), SpriteNames.UiPanelDark));
         var count = UIBuild.Label(countBg.Node, "Count", "0/0", 40, Vector2.Zero, Color.White);
         count.Outline = new Color(40, 20, 10);
 

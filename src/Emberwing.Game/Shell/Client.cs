@@ -158,6 +158,7 @@ public sealed class Client : Component
             try { m.Destroy(); }
             catch (Exception ex) { Log.Error(ex, m.GetType().Name + ".Destroy"); }
         }
+        Config.Detach();
         if (ReferenceEquals(_ins, this)) _ins = null;
     }
 }

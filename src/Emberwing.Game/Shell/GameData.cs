@@ -21,7 +21,6 @@ public sealed class GameData : Singleton<GameData>
 
     /// <summary>Save steps of other owners, run after "DataJson" in this order.</summary>
     public static Action? SaveDailyTasks;
-    public static Action? SaveGameManager;
     public static Action? SavePark;
 
     /// <summary>Opens the offline-earnings dialog with the seconds away (the earnings feature plugs in here).</summary>
@@ -54,7 +53,7 @@ public sealed class GameData : Singleton<GameData>
             IsGuideDone = false;
             _targetAdCount = new JObject();
             ChannelAdCount = new JObject();
-            SaveDailyTasks = SaveGameManager = SavePark = null;
+            SaveDailyTasks = SavePark = null;
             ShowOfflineEarnings = null;
             OfflineEarnIsShow = false;
         });
@@ -106,7 +105,8 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        IsGuideDone = doc["GuideDone"].OptBool(false);
+        // The tutorial is not in the game yet: a new game starts with it done, so the battle runs.
+        IsGuideDone = doc["GuideDone"].OptBool(true);
 
         if (Client.Ins.IsAlive())
         {
@@ -115,15 +115,14 @@ public sealed class GameData : Singleton<GameData>
         }
         _isLoaded = true;
 
-        if (!_pushRepeat)
+        // The module's daily list lives only as long as the process, so the reminder joins it on every start;
+        // the saved flag only records that the player has had it.
+        _pushRepeat = true;
+        Client.Ins?.Notification?.AddRepeat(new NotificationInfo
         {
-            _pushRepeat = true;
-            Client.Ins?.Notification?.AddRepeat(new NotificationInfo
-            {
-                Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
-                Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
-            });
-        }
+            Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
+            Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
+        });
     }
 
     public long GetTotalCoin() => _totalCoin;
@@ -191,7 +190,7 @@ public sealed class GameData : Singleton<GameData>
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
         RunStep(SaveDailyTasks, "daily tasks");
-        RunStep(SaveGameManager, "game manager");
+        RunStep(Battle.GameManager.Exists ? Battle.GameManager.Ins.SaveData : null, "game manager");
         RunStep(SavePark, "park");
     }
 

@@ -316,6 +316,15 @@ public class UITests
         a.Interactable = false;
         kit.Host.Step();
         Assert.Equal(a.DisabledTint, kit.Commands(DrawKind.Sprite)[0].Color);
+        // With a disabled picture the image shows that one, untinted, and its own again once the button can act.
+        var image = a.Node.GetComponent<Image>()!;
+        a.DisabledSpriteName = "bar";
+        kit.Host.Step();
+        Assert.Equal((kit.Atlas.Get("bar")!.Source, Color.White), (kit.Commands(DrawKind.Sprite)[0].Source, kit.Commands(DrawKind.Sprite)[0].Color));
+        Assert.Equal("bar", image.ShownSprite?.Name);
+        a.Interactable = true;
+        Assert.Equal("panel", image.ShownSprite?.Name);
+        a.Interactable = false;
         kit.Host.PointerDown(Vector2.Zero);
         Assert.Equal(Vector2.One, a.Node.LocalScale);
         Assert.True(UIInput.PointerOverUI);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Battle;
 using Emberwing.Game.Features.AutoMerging;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Json;
@@ -67,6 +68,7 @@ public sealed class AutoMergeTests
     public void While_it_runs_a_pair_merges_and_an_egg_hatches_every_two_seconds_until_the_time_is_up()
     {
         using var host = GameHost.Start();
+        GameManager.Ins.gameState = GameState.Play;
         var egg = DragonEggController.Ins;
         for (int i = 0; i < 4; i++) ParkKit.Spawn(3, -2 + i, -3);
         egg.currentCanBuyEgg = 5;
@@ -81,6 +83,25 @@ public sealed class AutoMergeTests
         int eggs = egg.currentCanBuyEgg;
         host.RunSeconds(4f, 0.05f);
         Assert.True(egg.currentCanBuyEgg >= eggs);
+    }
+
+    [Fact]
+    public void While_the_level_flow_waits_nothing_merges_and_no_egg_hatches_but_the_time_runs_on()
+    {
+        using var host = GameHost.Start();
+        GameManager.Ins.gameState = GameState.Wait;
+        var egg = DragonEggController.Ins;
+        for (int i = 0; i < 4; i++) ParkKit.Spawn(3, -2 + i, -3);
+        egg.currentCanBuyEgg = 5;
+        AutoMerge.Ins.AddMergeTime(60);
+        host.RunSeconds(7f, 0.05f);
+        Assert.Equal(new[] { 3, 3, 3, 3 }, ParkKit.Levels());
+        Assert.True(egg.currentCanBuyEgg >= 5);
+        Assert.InRange(AutoMerge.Ins.SurplusTime, 52, 54);
+
+        GameManager.Ins.gameState = GameState.Play;
+        host.RunSeconds(2.6f, 0.05f);
+        Assert.Contains(4, ParkKit.Levels());
     }
 
     [Fact]

@@ -118,4 +118,21 @@ public sealed class OfflineEarningTests
         Assert.False(MainBuff.Ins.IsShow);
         Assert.False(MainBuff.Ins.view!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_won_during_the_bonus_pays_five_times_and_one_won_after_it_the_normal_award()
+    {
+        using var host = GameHost.Start();
+        EarningsController.Ins.StartFiveRate();
+        Battle.BattleSteps.FinishLevel(host);
+        host.Step(3);
+        var result = Game.Screens.Home.MainBaseDialog.Ins!.levelResultDialog!;
+        Assert.Equal("x1.50K", result.coinText!.Value);
+        host.RunSeconds(125f, 0.25f);
+        Assert.False(EarningsController.Ins.IsFiveRate);
+        Battle.BattleSteps.FinishLevel(host);
+        host.Step(3);
+        Assert.True(result.IsShowing);
+        Assert.Equal("x" + Game.Battle.DataUtils.GetLevelCoinAward(Game.Battle.GameManager.Ins.challengeLevel), result.coinText.Value);
+    }
 }

@@ -232,17 +232,19 @@ public sealed class AdsOrrinTests : IDisposable
         Assert.False(_host.Runtime.QuitRequested);
     }
 
-    [Fact]
-    public void A_granted_claim_closes_the_dialog_and_marks_the_ad()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_the_service_takes_closes_the_dialog_marks_the_ad_and_reports_its_reward(bool reward)
     {
         var ad = ReadyWithAd();
-        Answer(OrrinAds.ClaimPath, "{\"code\":1,\"data\":{\"reward\":true}}");
+        Answer(OrrinAds.ClaimPath, "{\"code\":1,\"data\":{\"reward\":" + (reward ? "true" : "false") + "}}");
         bool? rewarded = null;
         var dialog = OrrinAdDialog.Show(r => rewarded = r)!;
         _host.Step();
         _host.Tap(dialog.InstallGroup.Find("Claim")!);
         Settle();
-        Assert.True(rewarded);
+        Assert.Equal(reward, rewarded);
         Assert.True(ad.IsRewarded);
         Assert.Null(OrrinAdDialog.Ins);
         var claim = _requests.Single(r => r.Path == OrrinAds.ClaimPath).Form;

@@ -116,5 +116,5 @@ public sealed class AutoMerge : Singleton<AutoMerge>
     }
 
     /// <summary>True while the level flow is between levels: the service then merges nothing, but its time runs on.</summary>
-    private static bool LevelFlowWaits() => false;
+    private static bool LevelFlowWaits() => Battle.GameManager.Exists && Battle.GameManager.Ins.gameState == Battle.GameState.Wait;
 }

@@ -117,7 +117,7 @@ public sealed class DragonEggController : Singleton<DragonEggController>
         usingEgg?.SetActive(false);
         Timer.Schedule(this, 0.3f, ReActiveEgg);
         int level = DragonParkManage.Chance(ResearchType.InitialTo2) ? 2 : 1;
-        DragonParkManage.Ins.GenerateIdleDragon(DragonParkManage.GetRandomGeneratePos(), level, false, true);
+        DragonParkManage.Ins.GenerateIdleDragon(DragonParkManage.Ins.GetFreeGeneratePos(level), level, false, true);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
         currentCanBuyEgg--;
         RefreshText();

@@ -131,7 +131,7 @@ public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         var park = DragonParkManage.Ins;
         int placed = 0;
         for (int i = 0; i < RewardDragons && park.CanBuyEgg(); i++)
-            if (park.GenerateIdleDragon(DragonParkManage.GetRandomGeneratePos(), RewardLevel, false, false) != null) placed++;
+            if (park.GenerateIdleDragon(park.GetFreeGeneratePos(RewardLevel), RewardLevel, false, false) != null) placed++;
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
         if (placed < RewardDragons) ParkLinks.ShowTip(LocalizedUtil.t(LString.NoParkingPlace_Dragon));
         // A reward paid for with a video is saved at once, not at the next autosave.

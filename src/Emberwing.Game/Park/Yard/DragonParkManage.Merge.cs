@@ -175,11 +175,16 @@ public sealed partial class DragonParkManage
     {
         _deadDragons.RemoveAll(static d => !d.IsAlive() || d.IsDestroy);
         if (!_deadDragons.Contains(dragon)) _deadDragons.Add(dragon);
-        if (_deadDragons.Count >= _allDragons.Count) OnAllDragonsDown();
+        if (_deadDragons.Count >= _allDragons.Count && Battle.GameManager.Exists) Battle.GameManager.Ins.LevelFailed();
     }
 
     public IReadOnlyList<Dragon> DeadDragons => _deadDragons;
 
-    /// <summary>Every dragon in the park is down.</summary>
-    partial void OnAllDragonsDown();
+    /// <summary>After a won or lost level every dragon that went down fights again.</summary>
+    public void RevivalAllDragon()
+    {
+        foreach (var d in _deadDragons)
+            if (d.IsAlive() && !d.IsDestroy) d.RevivalDragon();
+        _deadDragons.Clear();
+    }
 }

@@ -89,7 +89,8 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         if (isFromEgg && DragonEggController.Exists)
         {
             dragon.Position = DragonEggController.Ins.SpawnPoint;
-            dragon.Node.MoveTo(position, EggFlightTime).SetEase(Ease.OutQuad).SetLink(dragon.Node);
+            dragon.Node.MoveTo(position, EggFlightTime).SetEase(Ease.OutQuad).SetLink(dragon.Node).OnComplete(() => Landed(dragon));
+            Landing(dragon, position);
             Assets.Instantiate(ParkTemplates.Trail, dragon.Node);
         }
         else dragon.Position = position;
@@ -111,6 +112,17 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         return dragon;
     }
 
+    /// <summary>Stops (<paramref name="isStop"/>) or starts the weapon of every dragon in the park.</summary>
+    public void StopOrStartAllWeapon(bool isStop)
+    {
+        foreach (var d in _allDragons)
+        {
+            if (!d.IsAlive() || d.IsDestroy) continue;
+            if (isStop) d.StopShoot();
+            else d.StartShoot();
+        }
+    }
+
     private Dragon? MakeDragon()
     {
         var node = Assets.Instantiate(_dragonPrefab.Length > 0 ? _dragonPrefab : ParkTemplates.Dragon, Node);
@@ -120,7 +132,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     protected override void Update()
     {
         // No dragging under a dialog, nor under a modal overlay (an advertisement) that takes every touch.
-        if (InputState.PointerDown && UIInput.Blocked == 0 && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
+        if (InputState.PointerDown && !UIInput.PointerOverUI && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
         if (_dragDragon == null) return;
         if (!_dragDragon.IsAlive() || _dragDragon.IsDestroy)
         {
@@ -145,6 +157,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         }
         _hits.Clear();
         if (dragon == null) return;
+        Landed(dragon);
         _dragDragon = dragon;
         dragon.OnDragDown();
         _sameLevelDragons.Clear();

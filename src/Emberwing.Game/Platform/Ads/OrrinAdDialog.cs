@@ -95,7 +95,7 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         Closed();
     }
 
-    /// <summary>Claims the ad's reward; a granted reward closes the dialog. The reward handler learns the result.</summary>
+    /// <summary>Claims the ad's reward; a claim the service took closes the dialog, reward or not. Then the reward handler learns the result.</summary>
     public void Claim()
     {
         var ad = _ad;
@@ -109,11 +109,11 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         if (orrin == null || _claiming) return;
         _claiming = true;
         var onReward = _onReward;
-        orrin.ClaimReward(ad, granted =>
+        orrin.ClaimReward(ad, (claimed, reward) =>
         {
             _claiming = false;
-            if (granted) Close();
-            onReward?.Invoke(granted);
+            if (claimed) Close();
+            onReward?.Invoke(reward);
         });
     }
 

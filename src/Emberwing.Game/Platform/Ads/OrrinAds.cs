@@ -76,17 +76,21 @@ public sealed class OrrinAds
     /// Claims the reward of <paramref name="ad"/>; <paramref name="cb"/> learns whether one is granted.
     /// A failure shows its text as a tip and answers false.
     /// </summary>
-    public void ClaimReward(OrrinAdInfo ad, Action<bool>? cb)
+    /// <summary>
+    /// Claims the ad's reward. <paramref name="done"/> learns whether the service took the claim and whether it
+    /// grants a reward: a claim taken without a reward is still a claim (the ad counts as claimed).
+    /// </summary>
+    public void ClaimReward(OrrinAdInfo ad, Action<bool, bool>? done)
     {
         ArgumentNullException.ThrowIfNull(ad);
         Request(ClaimPath, Fields(ad), data => data["reward"].AsBool(), reward =>
         {
             ad.IsRewarded = true;
-            cb?.Invoke(reward);
+            done?.Invoke(true, reward);
         }, error =>
         {
             AdPrompts.Tip(error);
-            cb?.Invoke(false);
+            done?.Invoke(false, false);
         });
     }
 

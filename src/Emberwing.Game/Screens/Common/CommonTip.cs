@@ -54,17 +54,27 @@ public sealed class CommonTip : Component
         panel.Alpha = 0f;
         _running?.Kill();
         Node.LocalPosition = Vector2.Zero;
+        float rest = RestingOffset();
         float unit = Camera.Main.CanvasUnitsPerWorldUnit;
         var g = panel;
         var node = Node;
         var seq = new Sequence();
         seq.Append(g.FadeTo(1f, FadeIn));
-        seq.Join(Tween.Float(-unit, 0f, FadeIn, y => node.LocalPosition = new Vector2(0f, y)).SetEase(Ease.OutQuad));
+        seq.Join(Tween.Float(rest - unit, rest, FadeIn, y => node.LocalPosition = new Vector2(0f, y)).SetEase(Ease.OutQuad));
         seq.AppendInterval(Hold);
         seq.Append(g.FadeTo(0f, FadeOut));
         seq.AppendCallback(() => node.SetActive(false));
         seq.SetUpdate(true).SetLink(node);
         _running = seq;
+    }
+
+    /// <summary>Where the tip comes to rest: its own place, or the nearest one that covers no text of the open screens.</summary>
+    private float RestingOffset()
+    {
+        var back = Content?.Node.Parent;
+        if (back == null) return 0f;
+        var r = UIRect.RectOf(back);
+        return TipPlacement.Offset(r.Center, new Vector2(r.W, r.H));
     }
 
     /// <summary>The text shown now, or null when the tip is hidden.</summary>

@@ -39,6 +39,10 @@ public sealed class CommonTipII : Component
     {
         if (panel == null) return;
         Node.SetAsLastSibling();
+        // Its place is worked out at full height: it unfolds from nothing.
+        Node.LocalPosition = System.Numerics.Vector2.Zero;
+        var size = panel.GetComponent<UIRect>()?.Size ?? System.Numerics.Vector2.Zero;
+        Node.LocalPosition = new System.Numerics.Vector2(0f, TipPlacement.Offset(UIRect.GetCanvasPosition(panel), size));
         panel.LocalScale = new System.Numerics.Vector2(panel.LocalScale.X, 0f);
         Node.SetActive(true);
         if (Content != null) Content.Value = text ?? "";

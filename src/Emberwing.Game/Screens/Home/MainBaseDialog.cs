@@ -30,15 +30,11 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
 
     static MainBaseDialog()
     {
-        ProcessState.Register(static () => { LevelResult = null; RefreshCombatPower = null; TimeThoughHintPending = null; });
+        ProcessState.Register(static () => { RefreshCombatPower = null; });
     }
 
-    /// <summary>The level-result panel inside the main menu (the level flow plugs in); without one the result ends at once.</summary>
-    public static Action<bool, Action>? LevelResult { get; set; }
     /// <summary>Redraws the park's combat power (the park plugs in); run when the menu is on top again.</summary>
     public static Action? RefreshCombatPower { get; set; }
-    /// <summary>True while the time-through hint waits to be seen (the level flow plugs in).</summary>
-    public static Func<bool>? TimeThoughHintPending { get; set; }
 
     public Node? menuItems;
     public CanvasGroup? menuGroup;
@@ -49,6 +45,8 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public Node? menuRedPoint;
     public Node? breakThoughHand;
     public RankUIView? rankView;
+    /// <summary>The level result, a panel of this menu rather than a dialog of its own.</summary>
+    public Battle.LevelResultDialog? levelResultDialog;
     /// <summary>The ruby counter's icon: where flying rubies land.</summary>
     public Node? rubyIcon;
 
@@ -189,7 +187,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Hands the result to the level-result panel inside the main menu.</summary>
     public void ShowLevelResult(bool isWin, Action onDone)
     {
-        if (LevelResult != null) LevelResult(isWin, onDone);
+        if (levelResultDialog.IsAlive()) levelResultDialog!.ShowLevelResultShow(new object[] { isWin, onDone });
         else onDone?.Invoke();
     }
 
@@ -207,7 +205,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         {
             target = GuideHooks.Step switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
         }
-        else if (!GuideHooks.InTutorial && target == null && (TimeThoughHintPending?.Invoke() ?? false))
+        else if (!GuideHooks.InTutorial && target == null && Battle.GameManager.TimeThoughHelp)
         {
             target = TimeThough;
         }

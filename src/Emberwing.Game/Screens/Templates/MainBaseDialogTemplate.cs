@@ -33,6 +33,7 @@ public static class MainBaseDialogTemplate
         LevelStrip(root);
         Columns(root, menu);
         Menu(root, menu);
+        menu.levelResultDialog = Battle.LevelResultDialog.Build(root);
         return root;
     }
 

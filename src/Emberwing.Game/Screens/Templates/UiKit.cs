@@ -57,11 +57,12 @@ public static class UiKit
         Color? color = null, Alignment align = Alignment.MiddleCenter, bool outline = false) =>
         Label(parent, name, LocalizedUtil.t(key), size, pos, box, color, align, outline);
 
-    /// <summary>A rounded button with a white outlined label (or none).</summary>
+    /// <summary>A rounded button with a white outlined label (or none); grey while it cannot act.</summary>
     public static Button Button(Node parent, string name, string sprite, Vector2 size, Vector2 pos, string? text = null, float fontSize = BodySize + 6)
     {
         var img = Img(parent, name, sprite, size, pos);
         var b = img.Node.AddComponent<Button>();
+        b.DisabledSpriteName = Skin.ButtonGray;
         if (text != null) Label(img.Node, "Label", text, fontSize, new Vector2(0, 4), size - new Vector2(36, 20), Color.White, outline: true);
         return b;
     }
