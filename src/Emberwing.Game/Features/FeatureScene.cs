@@ -79,6 +79,16 @@ public static class FeatureScene
         var hud = UIBuild.Canvas("FeatureHUD", HudOrder);
         hud.SortingLayer = Engine.Rendering.SortingLayers.UI;
         BuildBuff(hud.Node);
+        BuildRisingCoin(hud.Node);
+    }
+
+    /// <summary>The rising coin beside the egg: money being made.</summary>
+    private static void BuildRisingCoin(Node hud)
+    {
+        var anchor = UIBuild.Group(hud, "RisingCoin", new Vector2(80, 80), new Vector2(190, -690)).Node;
+        var coin = UiKit.Icon(anchor, "Coin", Skin.IconCoin, 56);
+        var plus = UiKit.Label(coin.Node, "Plus", "+", UiKit.BodySize, new Vector2(-38, 0), new Vector2(40, 50), Skin.Gold, outline: true);
+        coin.Node.AddComponent<FlyCoin>().coinText = plus;
     }
 
     /// <summary>The five-times indicator, under the top bar where the gift's reward lands.</summary>

@@ -149,4 +149,24 @@ public sealed class SpeedUpTests
         Assert.Equal(EggTime / 2f, Interval);
         Assert.True(DragonEggController.Ins.lightEgg!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_rising_coin_rises_twice_as_fast_while_a_speed_up_runs()
+    {
+        using var host = GameHost.Start();
+        var coin = HomeCoin(host);
+        Assert.Equal(1f, coin.RiseTime);
+        var start = coin.Node.LocalPosition;
+        host.RunSeconds(0.5f);
+        Assert.True(coin.Node.LocalPosition.Y > start.Y);
+        SpeedX2Controller.Ins.AddTime(MergeUpSpeed.Up3, 3);
+        Assert.Equal(0.5f, coin.RiseTime);
+        host.RunSeconds(5f);
+        Assert.False(SpeedX2Controller.Ins.IsSpeedUp);
+        Assert.Equal(1f, coin.RiseTime);
+        Assert.True(coin.Node.ActiveSelf);
+    }
+
+    private static Game.Features.Earnings.FlyCoin HomeCoin(Emberwing.Engine.Hosting.HeadlessHost host) =>
+        host.FindOrFail("FeatureHUD/RisingCoin/Coin").GetComponent<Game.Features.Earnings.FlyCoin>()!;
 }
