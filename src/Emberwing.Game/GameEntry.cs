@@ -7,10 +7,10 @@ using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
-using Emberwing.Game.Screens.Templates;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game;
 
@@ -63,7 +63,7 @@ public static class GameEntry
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
         ScreenTemplates.Register();
-        QRCodeDialog.Connect();
+        PlatformTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
@@ -98,7 +98,7 @@ public static class GameEntry
 
         var tips = new Node("TipRoot");
         tips.AddComponent<ModTip>();
-        Assets.Instantiate(UIPaths.WaitTip, tips);
+        Assets.Instantiate(WaitTip.UIName, tips);
 
         var home = new Node("Home");
         home.AddComponent<Canvas>().SortOrder = HomeController.LayerOrder;

@@ -5,7 +5,7 @@ namespace Emberwing.Engine.UI;
 
 /// <summary>
 /// A clickable node: press and release on it, without dragging, clicks. While pressed the node shrinks a
-/// little. Every click also plays <see cref="DefaultClickSound"/>, which the game plugs its button sound into.
+/// little. Every click also raises <see cref="ClickSound"/>, where the game plays its button sound.
 /// </summary>
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -14,11 +14,11 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     static Button()
     {
-        ProcessState.Register(static () => DefaultClickSound = null);
+        ProcessState.Register(static () => ClickSound = null);
     }
 
-    /// <summary>Called on every click of every button that plays sounds.</summary>
-    public static Action? DefaultClickSound { get; set; }
+    /// <summary>Raised on every click of every button that plays sounds.</summary>
+    public static event Action? ClickSound;
 
     public event Action? OnClick;
 
@@ -44,7 +44,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         if (!Interactable || !IsActiveAndEnabled || Node.IsDestroyed) return false;
         if (PlayClickSound)
         {
-            try { DefaultClickSound?.Invoke(); }
+            try { ClickSound?.Invoke(); }
             catch (Exception ex) { Log.Error(ex, this + " click sound"); }
         }
         try { OnClick?.Invoke(); }

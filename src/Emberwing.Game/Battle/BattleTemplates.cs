@@ -17,7 +17,7 @@ public static class BattleTemplates
     public const string KillCoin = "Effect/KillCoin";
     public const string HitSpark = "Effect/HitSpark";
     /// <summary>The coin that flies to the coin counter (a screens' template).</summary>
-    public const string FlyCoin = Screens.UIPaths.MainCoinPrefab;
+    public const string FlyCoin = Screens.ScreenTemplates.MainCoinPrefab;
     public const int EnemyOrder = 20, EnemyBulletOrder = 40, FxOrder = 60;
 
     /// <summary>Size of each enemy kind relative to the painted picture: the heavier kinds are bigger.</summary>

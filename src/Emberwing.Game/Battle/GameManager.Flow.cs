@@ -27,7 +27,7 @@ public sealed partial class GameManager
     {
         StartRoutine(ToNextLevel(), nameof(ToNextLevel));
         StatEvent.关卡.Trigger("关卡成功", challengeLevel + "关");
-        AdFlow.ShowInter("Win");
+        Brindle.Utils.ShowInter("Win");
     }
 
     private IEnumerator ToNextLevel()
@@ -54,7 +54,7 @@ public sealed partial class GameManager
         StatEvent.关卡.Trigger("关卡失败", challengeLevel + "关");
         StopRoutine(nameof(UpdateTimer));
         ShowLevelResult(false, BackFiveLevels);
-        AdFlow.ShowInter("Lose");
+        Brindle.Utils.ShowInter("Lose");
     }
 
     private void BackFiveLevels()

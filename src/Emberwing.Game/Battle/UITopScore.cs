@@ -99,7 +99,7 @@ public sealed class UITopScore : Singleton<UITopScore>
         node.AddComponent<UIRect>().Size = new Vector2(400, 60);
         node.LocalPosition = new Vector2(0, 560);
         var top = node.AddComponent<UITopScore>();
-        top.scoreText = Screens.Templates.UiKit.Label(node, "Score", "", 34, Vector2.Zero, new Vector2(400, 50), Color.White, outline: true);
+        top.scoreText = Screens.Kit.UiKit.Label(node, "Score", "", 34, Vector2.Zero, new Vector2(400, 50), Color.White, outline: true);
         top.scoreText.Node.SetActive(false);
         return top;
     }

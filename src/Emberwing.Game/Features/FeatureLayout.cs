@@ -2,9 +2,8 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
-using Emberwing.Game.Park.Templates;
 using Emberwing.Game.Screens.Home;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Features;
 
@@ -39,20 +38,10 @@ internal static class FeatureLayout
     public static Text Point(Node parent, string name, string text, Vector2 pos, float width)
     {
         var row = UIBuild.Group(parent, name, new Vector2(width, 64), pos).Node;
-        var tick = UiKit.Img(row, "Tick", Skin.Circle, new Vector2(48, 48), new Vector2(-width * 0.5f + 24, 0), Skin.Green);
+        var tick = UiKit.Img(row, "Tick", Skin.Circle, new Vector2(48, 48), new Vector2(-width * 0.5f + 24, 0), Palette.Green);
         tick.RaycastTarget = false;
         UiKit.Icon(tick.Node, "Icon", Skin.IconCheck, 34);
-        return UiKit.Label(row, "Text", text, UiKit.SmallSize + 2, new Vector2(34, 0), new Vector2(width - 68, 60), Skin.Ink, Alignment.MiddleLeft);
-    }
-
-    /// <summary>A slowly turning glow behind a dialog's picture.</summary>
-    public static void Halo(Node parent, Vector2 pos, float size)
-    {
-        var glow = UiKit.Img(parent, "Halo", SpriteNames.FxRing, new Vector2(size, size), pos, new Color(255, 220, 120, 150));
-        glow.RaycastTarget = false;
-        var spin = glow.Node.AddComponent<Spin>();
-        spin.degreesPerSecond = 18f;
-        spin.unscaledTime = true;
+        return UiKit.Label(row, "Text", text, UiKit.SmallSize + 2, new Vector2(34, 0), new Vector2(width - 68, 60), Palette.Ink, Alignment.MiddleLeft);
     }
 
     /// <summary>A dark plate with a caption on the left and a value on the right; the value is returned.</summary>

@@ -6,12 +6,14 @@ using Emberwing.Game.Art;
 using Emberwing.Game.Features.Ads;
 using Emberwing.Game.Features.AutoMerging;
 using Emberwing.Game.Features.Earnings;
+using Emberwing.Game.Features.Guide;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Features.SpeedUp;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features;
 
@@ -87,7 +89,7 @@ public static class FeatureScene
     {
         var anchor = UIBuild.Group(hud, "RisingCoin", new Vector2(80, 80), new Vector2(190, -690)).Node;
         var coin = UiKit.Icon(anchor, "Coin", Skin.IconCoin, 56);
-        var plus = UiKit.Label(coin.Node, "Plus", "+", UiKit.BodySize, new Vector2(-38, 0), new Vector2(40, 50), Skin.Gold, outline: true);
+        var plus = UiKit.Label(coin.Node, "Plus", "+", UiKit.BodySize, new Vector2(-38, 0), new Vector2(40, 50), Palette.Gold, outline: true);
         coin.Node.AddComponent<FlyCoin>().coinText = plus;
     }
 
@@ -97,16 +99,16 @@ public static class FeatureScene
         var holder = UIBuild.Group(hud, "MainBuff", new Vector2(130, 130), Park.Eggs.FiveRate.IndicatorPos).Node;
         var buff = holder.AddComponent<MainBuff>();
         var view = UIBuild.Group(holder, "View", new Vector2(130, 130)).Node;
-        var back = UiKit.Img(view, "Back", Skin.Circle, new Vector2(130, 130), Vector2.Zero, Skin.Bar);
+        var back = UiKit.Img(view, "Back", Skin.Circle, new Vector2(130, 130), Vector2.Zero, Palette.Bar);
         back.RaycastTarget = false;
-        var ring = UiKit.Img(view, "Progress", Skin.Circle, new Vector2(130, 130), Vector2.Zero, Skin.Gold);
+        var ring = UiKit.Img(view, "Progress", Skin.Circle, new Vector2(130, 130), Vector2.Zero, Palette.Gold);
         ring.RaycastTarget = false;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 1f;
-        var inner = UiKit.Img(view, "Inner", Skin.Circle, new Vector2(104, 104), Vector2.Zero, Skin.Bar);
+        var inner = UiKit.Img(view, "Inner", Skin.Circle, new Vector2(104, 104), Vector2.Zero, Palette.Bar);
         inner.RaycastTarget = false;
         UiKit.Icon(view, "Coin", Skin.IconCoin, 70, new Vector2(0, 8));
-        UiKit.Label(view, "Rate", "x5", UiKit.SmallSize, new Vector2(0, -34), new Vector2(100, 40), Skin.Gold, outline: true);
+        UiKit.Label(view, "Rate", "x5", UiKit.SmallSize, new Vector2(0, -34), new Vector2(100, 40), Palette.Gold, outline: true);
         buff.progressImg = ring;
         buff.view = view;
     }
@@ -126,13 +128,13 @@ public static class FeatureScene
     private static void OpenAutoMerge()
     {
         // During the tutorial the guide's hand gives way to the dialog.
-        if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
+        if (!GameData.IsGuideDone) IGuide.Running?.StopShowGuide();
         AutoMergeDialog.Show();
     }
 
     private static void OpenSpeedUp()
     {
-        if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
+        if (!GameData.IsGuideDone) IGuide.Running?.StopShowGuide();
         SpeedX2Dialog.Show();
     }
 
@@ -141,7 +143,7 @@ public static class FeatureScene
     {
         var caption = button.Find("Caption")?.GetComponent<Text>();
         var time = UiKit.Label(button, "Time", "--:--", UiKit.SmallSize - 2, caption?.Node.LocalPosition ?? new System.Numerics.Vector2(0, -62),
-            new System.Numerics.Vector2(160, 44), Skin.Gold, outline: true);
+            new System.Numerics.Vector2(160, 44), Palette.Gold, outline: true);
         time.Node.SetActive(false);
         var label = button.AddComponent<FunctionStartEvent>();
         label.functionType = type;

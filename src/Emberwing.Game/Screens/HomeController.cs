@@ -74,8 +74,8 @@ public sealed class HomeController : Singleton<HomeController>
     public static void SpeedAnimation() => WaitShowDialog(static () =>
     {
         var parent = Exists ? Ins.Node : null;
-        if (!Assets.HasTemplate(UIPaths.SpeedAnimation)) return;
-        var banner = Assets.Instantiate(UIPaths.SpeedAnimation, parent);
+        if (!Assets.HasTemplate(ScreenTemplates.SpeedAnimation)) return;
+        var banner = Assets.Instantiate(ScreenTemplates.SpeedAnimation, parent);
         banner?.SetAsLastSibling();
     }, 0f);
 
@@ -88,8 +88,8 @@ public sealed class HomeController : Singleton<HomeController>
         long left = GameData.LastFlyerTime - TimeUtil.Timestamp;
         SetFiveRateBuff((int)Math.Clamp(left, int.MinValue, int.MaxValue));
         CheckPackBtnRedPoint();
-        if (!GameData.IsGuideDone && Assets.HasTemplate(UIPaths.GuideManager))
-            Assets.Instantiate(UIPaths.GuideManager, Node);
+        if (!GameData.IsGuideDone && Assets.HasTemplate(ScreenTemplates.GuideManager))
+            Assets.Instantiate(ScreenTemplates.GuideManager, Node);
         OpenDebugDialog();
     }
 

@@ -36,8 +36,6 @@ public sealed class Client : Component
 
     public static Client Create()
     {
-        // The named events live in the running client's event module.
-        ClientEvent.ModuleResolver = static () => _ins.IsAlive() ? _ins!.Event : null;
         var node = new Node("Client");
         node.DontDestroyOnLoad();
         _ins = node.AddComponent<Client>();

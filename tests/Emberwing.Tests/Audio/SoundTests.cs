@@ -44,7 +44,7 @@ public sealed class SoundTests : IDisposable
         Sound.Ins.Play(Sound.Others.Goal, 0.3f);
         _host.Step();
         int before = _host.Device().Played.Count;
-        ParkLinks.PlaySound(name);
+        AudioManager.PlayEffect(name);
         if (clip == null)
         {
             Assert.Equal(before, _host.Device().Played.Count);

@@ -254,7 +254,8 @@ public class UITests
         var (a, log) = Btn(kit.Root, "A", new Vector2(-200, 0), new Vector2(100, 100));
         Btn(kit.Root, "B", new Vector2(200, 0), new Vector2(100, 100), log);
         int sounds = 0;
-        Button.DefaultClickSound = () => sounds++;
+        Action sound = () => sounds++;
+        Button.ClickSound += sound;
 
         kit.Host.Tap(a.Node);
         Assert.Equal(new[] { "A" }, log);
@@ -280,6 +281,7 @@ public class UITests
         a.PlayClickSound = false;
         Assert.True(a.Click());
         Assert.Equal(2, sounds);
+        Button.ClickSound -= sound;
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Json;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Art;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Currency;
 using Emberwing.Tests.Park;
@@ -63,19 +63,19 @@ public sealed class ResearchDialogTests
         var open = Row(ResearchType.EggTime);
         Assert.Equal((false, true, false, true), (open.unlockBtn!.ActiveSelf, open.upBtn!.ActiveSelf, open.maxMark!.ActiveSelf, open.nextPart!.ActiveSelf));
         Assert.Equal("LV.1", open.level!.Value);
-        Assert.Equal(Skin.RedDot, open.costText!.Color);
+        Assert.Equal(Palette.RedDot, open.costText!.Color);
         var locked = Row(ResearchType.MaxEgg);
         Assert.Equal((true, false, false), (locked.unlockBtn!.ActiveSelf, locked.upBtn!.ActiveSelf, locked.maxMark!.ActiveSelf));
 
         // With the rubies the level-up goes through, and the row shows the new level and plays its sweep.
         CurrencyController.SetRuby(open.Info!.Data.UpCost);
         ResearchDialog.Ins!.RefreshRows();
-        Assert.Equal(Skin.Green, open.costText.Color);
+        Assert.Equal(Palette.Green, open.costText.Color);
         host.Tap(open.upBtn);
         Assert.Equal("LV.2", open.level.Value);
         Assert.Equal(0, CurrencyController.GetRuby());
         Assert.True(open.IsSweeping);
-        Assert.Equal(Skin.RedDot, open.costText.Color);
+        Assert.Equal(Palette.RedDot, open.costText.Color);
     }
 
     [Theory]

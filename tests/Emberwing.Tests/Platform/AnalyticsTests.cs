@@ -240,17 +240,6 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void The_language_menu_reports_through_its_hook()
-    {
-        using var host = GameHost.Start();
-        Assert.NotNull(LocalizationHooks.SendStat);
-        LocalizationHooks.SendStat!("语言切换", "语言", "繁體中文");
-        var last = Events().Last();
-        Assert.Equal("语言切换", last.Name);
-        Assert.Equal("繁體中文", last.Params!.Value.GetProperty("语言").GetString());
-    }
-
-    [Fact]
     public void An_unwritable_file_is_logged_once_and_the_game_goes_on()
     {
         using var host = GameHost.Start();

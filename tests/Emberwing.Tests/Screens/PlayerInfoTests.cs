@@ -1,6 +1,6 @@
 using Emberwing.Engine.UI;
 using Emberwing.Game.Screens.Common;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Screens.Player;

@@ -1,12 +1,12 @@
 using System.Collections;
-using Emberwing.Engine;
 using Emberwing.Engine.UI;
+using Emberwing.Engine;
+using Emberwing.Game.Brindle;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Platform.Ads;
-using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Currency;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.Ads;
 
@@ -77,7 +77,7 @@ public sealed class AdButton : Component
     public void OnClick()
     {
         if (!IsReady) return;
-        AdFlow.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             // Adding rubies shows their own tip.
             CurrencyController.ChangeRuby(ConfigController.Config.rewardedVideoAmount);

@@ -1,13 +1,13 @@
 using Emberwing.Engine;
+using Emberwing.Game.Brindle;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Platform.Ads;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Home;
-using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Currency;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.Ads;
 
@@ -52,7 +52,7 @@ public sealed class AdButtonInMain : Component
         if (!_showing) return;
         StatEvent.首页激励.Trigger("类型", reward == AdsRewardType.Coin ? "金币" : "钻石");
         var kind = reward;
-        AdFlow.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             long next = TimeUtil.Timestamp + M5;
             if (kind == AdsRewardType.Coin) _coinWatchTime = next;

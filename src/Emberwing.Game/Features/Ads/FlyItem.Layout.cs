@@ -1,6 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Features.Ads;
 

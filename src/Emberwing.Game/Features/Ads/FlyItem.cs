@@ -1,12 +1,13 @@
 using System.Numerics;
-using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
-using Emberwing.Game.Screens;
+using Emberwing.Engine;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Home;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
+using Emberwing.Game.Screens;
 
 namespace Emberwing.Game.Features.Ads;
 
@@ -34,7 +35,7 @@ public sealed partial class FlyItem : SingleUiBehaviour<FlyItem>
             return;
         }
         if (!Assets.HasTemplate(UIName)) Register();
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName }, isCoin, onDone);
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, isCoin, onDone);
     }
 
     public static void Register() => Assets.RegisterTemplate(UIName, Build);

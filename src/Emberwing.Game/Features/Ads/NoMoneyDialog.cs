@@ -1,14 +1,14 @@
-using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Engine;
+using Emberwing.Game.Brindle;
 using Emberwing.Game.Localization;
-using Emberwing.Game.Platform.Ads;
-using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
-using Emberwing.Game.Shell;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.Ads;
 
@@ -29,7 +29,7 @@ public sealed partial class NoMoneyDialog : SingleUiBehaviour<NoMoneyDialog>
     {
         if (!ModMenu.Exists) return;
         if (!Assets.HasTemplate(UIName)) Register();
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName }, isCoin);
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, isCoin);
     }
 
     public static void Register() => Assets.RegisterTemplate(UIName, Build);
@@ -39,14 +39,14 @@ public sealed partial class NoMoneyDialog : SingleUiBehaviour<NoMoneyDialog>
         base.OnUIShow(args);
         _isCoin = args.Length > 0 && args[0] is true;
         if (tip != null) tip.Value = LocalizedUtil.t(_isCoin ? LString.NoMoney_Coin : LString.NoMoney_Diamond);
-        if (icon != null) icon.SpriteName = _isCoin ? Screens.Templates.Skin.IconCoin : Screens.Templates.Skin.IconRuby;
+        if (icon != null) icon.SpriteName = _isCoin ? Screens.Kit.Skin.IconCoin : Screens.Kit.Skin.IconRuby;
     }
 
     /// <summary>The free button: a video watched to the end pays, then the dialog closes.</summary>
     public void FreeClick()
     {
         bool isCoin = _isCoin;
-        AdFlow.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             if (isCoin)
             {

@@ -1,16 +1,16 @@
 using System.Collections;
-using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Engine;
+using Emberwing.Game.Brindle;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Platform.Ads;
-using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
-using Emberwing.Game.Shell;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell.Currency;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.AutoMerging;
 
@@ -32,7 +32,7 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
     {
         if (!ModMenu.Exists) return;
         if (!Assets.HasTemplate(UIName)) Register();
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName });
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName });
     }
 
     public static void Register() => Assets.RegisterTemplate(UIName, Build);
@@ -90,7 +90,7 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
     public void AdClick()
     {
         StatEvent.自动合成.Trigger("开启类型", "观看视频");
-        AdFlow.ShowVideo(Complete);
+        Utils.ShowVideo(Complete);
     }
 
     /// <summary>The free first portion: it also starts the first battle level.</summary>

@@ -6,7 +6,6 @@ using Emberwing.Game.Features.Ads;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Platform.Ads;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
@@ -52,7 +51,7 @@ public sealed partial class OfflineEarning : SingleUiBehaviour<OfflineEarning>
         }
         IsShow = true;
         if (!Assets.HasTemplate(UIName)) Register();
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName }, time);
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, time);
     }
 
     public static void Register() => Assets.RegisterTemplate(UIName, Build);
@@ -112,7 +111,7 @@ public sealed partial class OfflineEarning : SingleUiBehaviour<OfflineEarning>
     {
         if (_claimed || _tripling) return;
         StatEvent.离线奖励.Trigger("视频3倍次数", 1);
-        AdFlow.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             if (_claimed || _tripling || !this.IsAlive()) return;
             _tripling = true;

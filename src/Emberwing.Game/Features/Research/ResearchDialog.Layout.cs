@@ -3,7 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Features.Research;
 
@@ -52,8 +52,8 @@ public sealed partial class ResearchDialog
         levelPill.RaycastTarget = false;
         item.level = UiKit.Label(levelPill.Node, "Level", "LV.0", UiKit.SmallSize - 4, Vector2.Zero, new Vector2(120, 40), Color.White);
 
-        item.des = UiKit.Label(r, "Des", "", UiKit.SmallSize + 2, new Vector2(-40, 52), new Vector2(420, 80), Skin.Ink, Alignment.MiddleLeft);
-        item.valueText = UiKit.Label(r, "Value", "", UiKit.BodySize, new Vector2(-160, -40), new Vector2(180, 60), Skin.Ink, Alignment.MiddleLeft);
+        item.des = UiKit.Label(r, "Des", "", UiKit.SmallSize + 2, new Vector2(-40, 52), new Vector2(420, 80), Palette.Ink, Alignment.MiddleLeft);
+        item.valueText = UiKit.Label(r, "Value", "", UiKit.BodySize, new Vector2(-160, -40), new Vector2(180, 60), Palette.Ink, Alignment.MiddleLeft);
 
         var next = UIBuild.Group(r, "Next", new Vector2(260, 60), new Vector2(50, -40)).Node;
         var arrow = UiKit.Icon(next, "Arrow", Skin.IconArrow, 44, new Vector2(-100, 0));
@@ -68,11 +68,11 @@ public sealed partial class ResearchDialog
         item.costText = FeatureLayout.IconButton(r, "UpBtn", Skin.ButtonBlue, new Vector2(230, 110), new Vector2(300, -20), Skin.IconRuby,
             "0", item.OnUpClick, UiKit.BodySize + 4);
         item.upBtn = item.costText.Node.Parent;
-        UiKit.Localized(item.upBtn!, "Caption", LString.ResearchDialog_Up, UiKit.SmallSize - 4, new Vector2(0, 76), new Vector2(220, 40), Skin.InkSoft);
+        UiKit.Localized(item.upBtn!, "Caption", LString.ResearchDialog_Up, UiKit.SmallSize - 4, new Vector2(0, 76), new Vector2(220, 40), Palette.InkSoft);
 
         var max = UiKit.Img(r, "Max", Skin.ButtonGray, new Vector2(200, 96), new Vector2(300, 0));
         max.RaycastTarget = false;
-        UiKit.Localized(max.Node, "Label", LString.ResearchDialog_Max, UiKit.BodySize, new Vector2(0, 4), new Vector2(170, 80), Skin.Gold, outline: true);
+        UiKit.Localized(max.Node, "Label", LString.ResearchDialog_Max, UiKit.BodySize, new Vector2(0, 4), new Vector2(170, 80), Palette.Gold, outline: true);
         item.maxMark = max.Node;
         return r;
     }

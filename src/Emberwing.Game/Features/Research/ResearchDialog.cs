@@ -1,9 +1,10 @@
-using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
-using Emberwing.Game.Screens;
+using Emberwing.Engine;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
-using Emberwing.Game.Screens.Home;
+using Emberwing.Game.Features.Guide;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.Research;
@@ -24,7 +25,7 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
     {
         if (!ModMenu.Exists) return;
         if (!Assets.HasTemplate(UIName)) Register();
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName }, type);
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, type);
     }
 
     public static void Register() => Assets.RegisterTemplate(UIName, Build);
@@ -40,7 +41,7 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
 
     public override void OnUIClose()
     {
-        if (!GameData.IsGuideDone && GuideHooks.CurrentStep != null && GuideHooks.Step == GuideStep) GameData.IsGuideDone = true;
+        if (!GameData.IsGuideDone && IGuide.Running is { GuideStep: GuideStep }) GameData.IsGuideDone = true;
         base.OnUIClose();
     }
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Emberwing.Engine;
 using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
+using Emberwing.Engine;
 using Emberwing.Game.Art;
+using Emberwing.Game.Brindle;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Platform.Ads;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game.Features.Research;
@@ -66,7 +66,7 @@ public sealed class ResearchItem : Component
         if (costText != null)
         {
             costText.Value = info.Data.UpCost.ToString(CultureInfo.InvariantCulture);
-            costText.Color = CurrencyController.GetRuby() < info.Data.UpCost ? Skin.RedDot : Skin.Green;
+            costText.Color = CurrencyController.GetRuby() < info.Data.UpCost ? Palette.RedDot : Palette.Green;
         }
         unlockBtn?.SetActive(!info.IsUnlock && !info.IsMax);
         upBtn?.SetActive(info.IsUnlock && !info.IsMax);
@@ -111,7 +111,7 @@ public sealed class ResearchItem : Component
         var info = _info;
         if (info == null || info.IsUnlock || info.IsMax) return;
         StatEvent.研究所.Trigger("解锁类型", info.Type.ToString());
-        AdFlow.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             info.Unlock();
             if (!this.IsAlive() || _info != info) return;

@@ -3,7 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Features.SpeedUp;
 
@@ -17,7 +17,7 @@ public sealed partial class SpeedAnimation
         var band = UiKit.Img(root, "Background", Skin.PanelDark, new Vector2(1000, 200), new Vector2(0, 200));
         band.RaycastTarget = false;
         UiKit.Icon(band.Node, "Icon", SpriteNames.IconSpeedUp, 130, new Vector2(-330, 0));
-        UiKit.Label(band.Node, "Text", LocalizedUtil.t(LString.SpeedUp_Enable), UiKit.TitleSize, new Vector2(80, 0), new Vector2(640, 150), Skin.Gold, outline: true);
+        UiKit.Label(band.Node, "Text", LocalizedUtil.t(LString.SpeedUp_Enable), UiKit.TitleSize, new Vector2(80, 0), new Vector2(640, 150), Palette.Gold, outline: true);
         var dragon = UiKit.Icon(root, "Dragon", SpriteNames.Dragon(5, 0), 260, new Vector2(330, 330));
         banner.background = band.Node;
         banner.dragon = dragon.Node;

@@ -3,7 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
-using Emberwing.Game.Screens.Templates;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Features.SpeedUp;
 
@@ -19,7 +19,7 @@ public sealed partial class SpeedX2Dialog
         var dialog = root.AddComponent<SpeedX2Dialog>();
         var panel = UiKit.DialogPanel(root, new Vector2(940, 1180), LocalizedUtil.t(LString.DialogTitle_SpeedX2));
         var p = panel.Node;
-        UiKit.Localized(p, "Tip", LString.SpeedX2Dialog_Tip, UiKit.BodySize, new Vector2(0, 455), new Vector2(820, 70), Skin.InkSoft);
+        UiKit.Localized(p, "Tip", LString.SpeedX2Dialog_Tip, UiKit.BodySize, new Vector2(0, 455), new Vector2(820, 70), Palette.InkSoft);
 
         for (int i = 0; i < 3; i++)
         {
@@ -44,8 +44,8 @@ public sealed partial class SpeedX2Dialog
             }
         }
 
-        UiKit.Localized(p, "AddTip", LString.SpeedX2Dialog_AddTip, UiKit.SmallSize + 2, new Vector2(0, -440), new Vector2(820, 56), Skin.Ink);
-        UiKit.Localized(p, "Des4", LString.SpeedX2Dialog_Des4, UiKit.SmallSize, new Vector2(0, -500), new Vector2(820, 56), Skin.InkSoft);
+        UiKit.Localized(p, "AddTip", LString.SpeedX2Dialog_AddTip, UiKit.SmallSize + 2, new Vector2(0, -440), new Vector2(820, 56), Palette.Ink);
+        UiKit.Localized(p, "Des4", LString.SpeedX2Dialog_Des4, UiKit.SmallSize, new Vector2(0, -500), new Vector2(820, 56), Palette.InkSoft);
         UiKit.PopIn(root, panel);
         return root;
     }
@@ -60,12 +60,12 @@ public sealed partial class SpeedX2Dialog
         UiKit.Icon(badge.Node, "Icon", SpriteNames.IconSpeedUp, 90, new Vector2(0, 22));
         UiKit.Label(badge.Node, "Factor", "x" + SpeedX2Controller.Factors[i], UiKit.BodySize + 2, new Vector2(0, -40), new Vector2(130, 56), Color.White, outline: true);
 
-        UiKit.Localized(r, "Des", DesKeys[i], UiKit.BodySize, new Vector2(-30, 70), new Vector2(380, 60), Skin.Ink, Alignment.MiddleLeft);
-        dialog.eggTexts[i] = UiKit.Label(r, "Egg", "", UiKit.SmallSize, new Vector2(-30, 10), new Vector2(380, 50), Skin.InkSoft, Alignment.MiddleLeft);
+        UiKit.Localized(r, "Des", DesKeys[i], UiKit.BodySize, new Vector2(-30, 70), new Vector2(380, 60), Palette.Ink, Alignment.MiddleLeft);
+        dialog.eggTexts[i] = UiKit.Label(r, "Egg", "", UiKit.SmallSize, new Vector2(-30, 10), new Vector2(380, 50), Palette.InkSoft, Alignment.MiddleLeft);
         var time = UiKit.Img(r, "Time", Skin.PanelDark, new Vector2(380, 64), new Vector2(-30, -62));
         time.RaycastTarget = false;
         UiKit.Localized(time.Node, "Caption", LString.SpeedX2Dialog_TimeTip, UiKit.SmallSize - 2, new Vector2(-80, 0), new Vector2(200, 56), Color.White, Alignment.MiddleLeft);
-        dialog.timeTexts[i] = UiKit.Label(time.Node, "Value", "--:--", UiKit.BodySize - 2, new Vector2(100, 0), new Vector2(160, 56), Skin.Gold, Alignment.MiddleRight, outline: true);
+        dialog.timeTexts[i] = UiKit.Label(time.Node, "Value", "--:--", UiKit.BodySize - 2, new Vector2(100, 0), new Vector2(160, 56), Palette.Gold, Alignment.MiddleRight, outline: true);
         return r;
     }
 }

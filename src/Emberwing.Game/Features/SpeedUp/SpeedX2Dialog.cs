@@ -1,19 +1,19 @@
 using System.Collections;
 using System.Globalization;
-using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Engine;
 using Emberwing.Game.Audio;
+using Emberwing.Game.Brindle;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Platform.Ads;
-using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
-using Emberwing.Game.Shell;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell.Currency;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.SpeedUp;
 
@@ -43,7 +43,7 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
     {
         if (!ModMenu.Exists) return;
         if (!Assets.HasTemplate(UIName)) Register();
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName });
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName });
     }
 
     public static void Register() => Assets.RegisterTemplate(UIName, Build);
@@ -139,7 +139,7 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
         CheckSpeedStart(() =>
         {
             StatEvent.生产加速.Trigger("开启类型", "观看视频");
-            AdFlow.ShowVideo(() =>
+            Utils.ShowVideo(() =>
             {
                 upType = MergeUpSpeed.Up2;
                 Complete();

@@ -10,6 +10,7 @@ using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Templates;
+using Emberwing.Game.Features.Guide;
 
 namespace Emberwing.Game.Park.Yard;
 
@@ -165,7 +166,7 @@ public sealed class Dragon : Component
         Node.LocalRotation = 0;
         SetSortingLayer(SortingLayers.Game);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.SetSPark(DragonParkManage.Ins.ParkInfo);
-        ParkLinks.GuideSDragonDone(this);
+        IGuide.Running?.SDragonArrived(this);
     }
 
     /// <summary>New values (an S-dragon's upgrade): damage already taken stays taken.</summary>

@@ -8,6 +8,9 @@ using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
+using Emberwing.Game.Features.Tasks;
+using Emberwing.Game.Features.Guide;
+using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Yard;
 
@@ -43,7 +46,7 @@ public sealed partial class DragonParkManage
             GetSDragon.Show((info, canEnter) =>
             {
                 _pendingMerges.Remove(pending);
-                ParkLinks.AddTask(ParkTask.MergeS, 1);
+                DailyTask.AddTask(TaskType.MergeS, 1);
                 dragDragon.DestroySelf();
                 if (info == null || !canEnter)
                 {
@@ -71,11 +74,11 @@ public sealed partial class DragonParkManage
                 _pendingMerges.Remove(pending);
                 GenerateIdleDragon(otherDragon.Position, newLevel, true, false);
                 CameraTweens.Shake(0.1f, 0.1f, 30f, 90f, true);
-                ParkLinks.AddTask(ParkTask.MergeIdle, 1);
-                if (!GameData.IsGuideDone) ParkLinks.GuideStep2Click();
+                DailyTask.AddTask(TaskType.MergeIdle, 1);
+                if (!GameData.IsGuideDone) IGuide.Running?.Step2Click();
                 if (GameData.Exists && newLevel > GameData.Ins.IdleDragonLevel)
                     HomeController.WaitShowDialog(() => ShowNewLevel(newLevel), 0f);
-                ParkLinks.ShowInter("Merge");
+                Utils.ShowInter("Merge");
             });
             if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
         }
@@ -155,9 +158,13 @@ public sealed partial class DragonParkManage
         }
     }
 
+    /// <summary>True while the park shows the testers' showcase (Debug:Showcase) instead of the player's park.</summary>
+    private bool _showcase;
+
     /// <summary>Writes "ParkInfo", "IdleDragonData" (with the dragons of merges not yet done) and the S-dragons.</summary>
     public void SaveInfo()
     {
+        if (_showcase) return;
         PlayerPrefsAES.SetString(Defines.ParkInfo, ParkInfo.ToJson().ToString());
         var idle = new JArray();
         foreach (var d in _allDragons) if (!d.IsSDragon && d.IsAlive()) idle.Add(d.ToJson());

@@ -13,6 +13,7 @@ using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Templates;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
+using Emberwing.Game.Screens;
 
 namespace Emberwing.Game.Park.Yard;
 
@@ -49,18 +50,6 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     public Dragon? DragDragon => _dragDragon;
     public IReadOnlyList<Dragon> SameLevelDragons => _sameLevelDragons;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        GameData.SavePark = SaveInfo;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameData.SavePark == SaveInfo) GameData.SavePark = null;
-        base.OnDestroy();
-    }
-
     protected override void Start()
     {
         _mainCameraCache = Camera.Main;
@@ -68,7 +57,10 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         _dragonPrefab = ParkTemplates.Dragon;
         LoadInfo();
         DragonInfoManage.Ins.Init();
-        ParkShowcase.Apply(this);
+        var showcase = ParkShowcase.Current();
+        // A showcase must not overwrite the player's park (its dialogs save the game).
+        _showcase = showcase != null;
+        ParkShowcase.Apply(this, showcase);
     }
 
     /// <summary>A free place for an idle dragon.</summary>
@@ -132,7 +124,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     protected override void Update()
     {
         // No dragging under a dialog, nor under a modal overlay (an advertisement) that takes every touch.
-        if (InputState.PointerDown && !UIInput.PointerOverUI && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
+        if (InputState.PointerDown && !UIInput.PointerOverUI && !HomeController.IsDialogShowed) BeginDrag(InputState.PointerWorld);
         if (_dragDragon == null) return;
         if (!_dragDragon.IsAlive() || _dragDragon.IsDestroy)
         {

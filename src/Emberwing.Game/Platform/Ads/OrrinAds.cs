@@ -3,6 +3,8 @@ using Emberwing.Engine;
 using Emberwing.Engine.Web;
 using Emberwing.Game.Json;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Localization;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -89,7 +91,7 @@ public sealed class OrrinAds
             done?.Invoke(true, reward);
         }, error =>
         {
-            AdPrompts.Tip(error);
+            CommonTip.Show(LocalizedUtil.t(error));
             done?.Invoke(false, false);
         });
     }

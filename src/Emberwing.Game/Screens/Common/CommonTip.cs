@@ -7,9 +7,12 @@ using Emberwing.Engine.UI;
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The short tip: floats up, shows a line of text for a moment and fades. A new tip replaces the one showing.</summary>
-public sealed class CommonTip : Component
+public sealed partial class CommonTip : Component
 {
+    public const string UIName = "UI/CommonTip";
     public const float Duration = 2.0f;
+    /// <summary>What a tip's log line starts with.</summary>
+    public const string LogMark = "CommonTip: ";
     public const float FadeIn = 0.2f, Hold = 1.2f, FadeOut = 0.6f;
 
     private static CommonTip? _ins;
@@ -28,19 +31,15 @@ public sealed class CommonTip : Component
 
     public static void Show(string text)
     {
-        var tip = Current ?? Make();
-        if (tip == null)
-        {
-            Log.Info("CommonTip: " + text);
-            return;
-        }
-        tip.Play(text);
+        // Every tip goes to the log too: what the player was told is part of any report.
+        Log.Info(LogMark + text);
+        (Current ?? Make())?.Play(text);
     }
 
     private static CommonTip? Make()
     {
         if (!ModTip.Exists) return null;
-        var node = ModTip.Ins.Spawn(UIPaths.CommonTip);
+        var node = ModTip.Ins.Spawn(CommonTip.UIName);
         _ins = node?.GetComponent<CommonTip>();
         return _ins;
     }

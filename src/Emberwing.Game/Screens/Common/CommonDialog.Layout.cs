@@ -1,12 +1,13 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
-using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Art;
+using Emberwing.Game.Screens.Kit;
 
-namespace Emberwing.Game.Screens.Templates;
+namespace Emberwing.Game.Screens.Common;
 
 /// <summary>"UI/CommonDialog": a title, a message and up to two buttons.</summary>
-public static class CommonDialogTemplate
+public partial class CommonDialog
 {
     public static Node Build(Node? parent)
     {

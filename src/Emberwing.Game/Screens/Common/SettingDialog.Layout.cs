@@ -2,14 +2,15 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
 using Emberwing.Game.Audio;
 using Emberwing.Game.Localization;
-using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Screens.Kit;
 
-namespace Emberwing.Game.Screens.Templates;
+namespace Emberwing.Game.Screens.Common;
 
 /// <summary>"UI/SettingDialog": the music and sound switches and the language list.</summary>
-public static class SettingDialogTemplate
+public partial class SettingDialog
 {
     private static readonly (LanguageEnum Lang, string Name, int Font)[] Languages =
     {
@@ -27,7 +28,7 @@ public static class SettingDialogTemplate
         Switch(p, "Music", Skin.IconMusic, LString.SettingDialog_Music, MusicType.Music, 270);
         Switch(p, "Sound", Skin.IconSound, LString.SettingDialog_Sound, MusicType.Sound, 125);
 
-        var divider = UiKit.Img(p, "Divider", Skin.White, new Vector2(720, 4), new Vector2(0, 25), new Color(214, 160, 92, 160));
+        var divider = UiKit.Img(p, "Divider", Skin.White, new Vector2(720, 4), new Vector2(0, 25), Palette.Divider);
         divider.RaycastTarget = false;
         var list = UIBuild.Group(p, "Languages", new Vector2(720, 420), new Vector2(0, -230)).Node;
         for (int i = 0; i < Languages.Length; i++)
@@ -57,7 +58,7 @@ public static class SettingDialogTemplate
         if (button.Node.Find("Label")?.GetComponent<Text>() is { } label) label.Font = (byte)l.Font;
         var item = button.Node.AddComponent<LangItem>();
         item.langEnum = l.Lang;
-        var tick = UiKit.Img(button.Node, "Tick", Skin.Circle, new Vector2(76, 76), new Vector2(230, 4), Skin.Green);
+        var tick = UiKit.Img(button.Node, "Tick", Skin.Circle, new Vector2(76, 76), new Vector2(230, 4), Palette.Green);
         tick.RaycastTarget = false;
         UiKit.Icon(tick.Node, "Icon", Skin.IconCheck, 56);
         item.tick = tick.Node;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 
-namespace Emberwing.Game.Park.Templates;
+namespace Emberwing.Game.Screens.Kit;
 
 /// <summary>Slow turning and breathing of an aura or a hint ring.</summary>
 public sealed class Spin : Component

@@ -2,20 +2,21 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Common;
-using Emberwing.Game.Screens.Home;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Screens.Player;
 using Emberwing.Game.Shell.Currency;
 
-namespace Emberwing.Game.Screens.Templates;
+namespace Emberwing.Game.Screens.Home;
 
 /// <summary>
 /// "UI/MainBaseDialog": the top bar (rank, coins, rubies, settings) over the battle field, the level strip
 /// under it, feature buttons along the park's edges and beside the egg, and the expandable menu. The park
 /// itself (world y −5 to 1, canvas y −750 to 150) stays clear and lets touches through.
 /// </summary>
-public static class MainBaseDialogTemplate
+public partial class MainBaseDialog
 {
     public const float ButtonSize = 112f;
     public const float EdgeX = 474f;
@@ -46,7 +47,7 @@ public static class MainBaseDialogTemplate
         // Rank: the avatar, "Lv.n" and the bar towards the next rank; tapping opens the player info.
         var rank = UIBuild.Group(b, "PlayerInfo", new Vector2(310, 150), new Vector2(-385, 4));
         rank.Node.AddComponent<Button>().OnClick += PlayerInfoDialog.Show;
-        var avatar = UiKit.Img(rank.Node, "Avatar", Skin.Circle, new Vector2(118, 118), new Vector2(-92, 0), new Color(255, 236, 200));
+        var avatar = UiKit.Img(rank.Node, "Avatar", Skin.Circle, new Vector2(118, 118), new Vector2(-92, 0), Palette.Portrait);
         UiKit.Icon(avatar.Node, "Icon", Skin.IconPlayer, 92);
         var view = rank.Node.AddComponent<RankUIView>();
         view.rankText = UiKit.Label(rank.Node, "Rank", "Lv.1", 46, new Vector2(60, 26), new Vector2(170, 56), Color.White, Alignment.MiddleLeft, outline: true);
@@ -75,16 +76,16 @@ public static class MainBaseDialogTemplate
         var strip = UIBuild.Group(root, "SimpleMap", new Vector2(gap * entries, 90), new Vector2(0, 735));
         var map = strip.Node.AddComponent<SimpleMap>();
         float x0 = -gap * (entries - 1) * 0.5f;
-        var line = UiKit.Img(strip.Node, "Line", Skin.White, new Vector2(gap * (entries - 2), 8), new Vector2(gap * 0.5f, 0), new Color(255, 255, 255, 110));
+        var line = UiKit.Img(strip.Node, "Line", Skin.White, new Vector2(gap * (entries - 2), 8), new Vector2(gap * 0.5f, 0), Palette.Faint);
         line.RaycastTarget = false;
-        map.leftLine = UiKit.Img(strip.Node, "LeftLine", Skin.White, new Vector2(gap, 8), new Vector2(x0 + gap * 0.5f, 0), new Color(255, 255, 255, 110)).Node;
+        map.leftLine = UiKit.Img(strip.Node, "LeftLine", Skin.White, new Vector2(gap, 8), new Vector2(x0 + gap * 0.5f, 0), Palette.Faint).Node;
         map.leftLine.GetComponent<Image>()!.RaycastTarget = false;
         for (int i = 0; i < entries; i++)
         {
             bool current = i == 1;
             float size = current ? 84f : 64f;
             var g = UIBuild.Group(strip.Node, "Entry" + i, new Vector2(size, size), new Vector2(x0 + gap * i, 0));
-            var icon = UiKit.Img(g.Node, "Icon", Skin.Circle, new Vector2(size, size), Vector2.Zero, current ? Skin.Gold : new Color(90, 110, 200));
+            var icon = UiKit.Img(g.Node, "Icon", Skin.Circle, new Vector2(size, size), Vector2.Zero, current ? Palette.Gold : Palette.BlueDeep);
             icon.RaycastTarget = false;
             var text = UiKit.Label(g.Node, "Level", "", current ? 40 : 32, new Vector2(0, 1), new Vector2(size, size), Color.White, outline: true);
             map.maps.Add(icon);

@@ -4,35 +4,7 @@ using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
 
-namespace Emberwing.Game.Screens.Templates;
-
-/// <summary>The flying ruby and coin and the sparkle at the counter: world sprites drawn over the interface.</summary>
-public static class EffectTemplates
-{
-    public static Node Diamond(Node? parent) => Sprite(parent, "Diamond", Skin.IconRuby, 0.45f);
-
-    public static Node Coin(Node? parent) => Sprite(parent, "MainCoin", Skin.IconCoin, 0.4f);
-
-    public static Node ItemEffect(Node? parent)
-    {
-        var node = Sprite(parent, "MainItemEffect", Skin.Circle, 0.3f);
-        var sr = node.GetComponent<SpriteRenderer>()!;
-        sr.Color = Skin.Gold.WithAlpha(0.7f);
-        node.AddComponent<BurstEffect>().WorldSprite = sr;
-        return node;
-    }
-
-    private static Node Sprite(Node? parent, string name, string sprite, float size)
-    {
-        var node = new Node(name, parent);
-        var sr = node.AddComponent<SpriteRenderer>();
-        sr.SpriteName = sprite;
-        sr.SortingLayer = SortingLayers.UpUI;
-        sr.OrderInLayer = 50;
-        sr.Size = new Vector2(size, size);
-        return node;
-    }
-}
+namespace Emberwing.Game.Screens.Kit;
 
 /// <summary>A burst that grows and fades every time it is switched on (claim sparkle, coin landing).</summary>
 public sealed class BurstEffect : Component

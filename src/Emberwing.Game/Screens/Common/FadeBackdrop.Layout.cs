@@ -1,21 +1,23 @@
 using Emberwing.Engine;
-using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
 using Emberwing.Game.Screens.Framework;
+using Emberwing.Game.Screens.Kit;
 
-namespace Emberwing.Game.Screens.Templates;
+namespace Emberwing.Game.Screens.Common;
 
-/// <summary>"UI/AlphaBG" and "UI/AlphaBGBack": the dimmed screen under a dialog.</summary>
-public static class AlphaBGTemplate
+public partial class FadeBackdrop
 {
+    /// <summary>"UI/AlphaBG": takes every touch under a dialog.</summary>
     public static Node Build(Node? parent) => Make(parent, "AlphaBG", closeOnTap: false);
 
+    /// <summary>"UI/AlphaBGBack": a tap outside the dialog closes it.</summary>
     public static Node BuildBack(Node? parent) => Make(parent, "AlphaBGBack", closeOnTap: true);
 
     private static Node Make(Node? parent, string name, bool closeOnTap)
     {
         var root = UiKit.Screen(parent, name);
-        var dim = UIBuild.Backdrop(root, "Dim", Skin.Dim);
+        var dim = UIBuild.Backdrop(root, "Dim", Palette.Dim);
         root.AddComponent<FadeBackdrop>().Target = dim;
         if (closeOnTap)
         {
@@ -26,20 +28,5 @@ public static class AlphaBGTemplate
             dim.Node.AddComponent<MenuBackBtn>().dontRespondToEscapeKey = true;
         }
         return root;
-    }
-}
-
-/// <summary>Fades the backdrop in as its dialog opens.</summary>
-public sealed class FadeBackdrop : UIBehaviour
-{
-    public Image? Target;
-
-    public override void OnUIShow(object[] args)
-    {
-        if (Target == null) return;
-        var full = Skin.Dim;
-        Target.Color = full.WithAlpha(0f);
-        Tween.Float(0f, full.Alpha, 0.15f, a => { if (Target.IsAlive()) Target.Color = full.WithAlpha(a); })
-            .SetUpdate(true).SetLink(Target.Node);
     }
 }

@@ -1,31 +1,24 @@
 using Emberwing.Engine;
 using Emberwing.Game.Audio;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Park;
+using Emberwing.Game.Platform;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 
-namespace Emberwing.Game.Platform.Ads;
+namespace Emberwing.Game.Brindle;
 
 /// <summary>
-/// The game's side of rewarded videos and interstitials, on top of the advertising module: the readiness
-/// check, the wait indicator, the music held while an ad plays, the pause that must not count as the player
-/// leaving, and a reward only for a video watched to the end.
+/// Rewarded videos and interstitials, the two calls the whole game shows ads through, on top of the
+/// advertising module: the readiness check, the wait indicator, the music held while an ad plays, the pause
+/// that must not count as the player leaving, and a reward only for a video watched to the end.
 /// </summary>
-public static class AdFlow
+public static partial class Utils
 {
     /// <summary>Rewarded videos use the empty placement.</summary>
     public const string VideoPlacement = "";
-
-    static AdFlow()
-    {
-        ProcessState.Register(Reset);
-    }
-
-    /// <summary>True while auto-merge runs: no interstitial then. Auto-merge sets this when it exists.</summary>
-    public static Func<bool> AutoMergeRunning { get; set; } = NotRunning;
-
-    /// <summary>Told after each video watched to end (the daily task of watching ads counts it when it exists).</summary>
-    public static Action VideoWatched { get; set; } = Nothing;
 
     private static AdsModule? Ads => Client.Ins.IsAlive() ? Client.Ins.Ads : null;
 
@@ -39,29 +32,29 @@ public static class AdFlow
         var ads = Ads;
         if (ads == null || !ads.IsVideoReady(VideoPlacement))
         {
-            AdPrompts.Tip(LString.WatchAd_NoVideo);
+            CommonTip.Show(LocalizedUtil.t(LString.WatchAd_NoVideo));
             return;
         }
         bool started = false;
-        AdPrompts.Wait(true);
+        WaitTip.Show();
         ads.ShowVideo(VideoPlacement, _ =>
         {
             started = true;
             // The ad is on screen: the indicator has done its job, and left up it would soon report a failure.
-            AdPrompts.Wait(false);
+            WaitTip.Hide();
             AdStarts();
             Run(startCb, "video start");
         }, answer =>
         {
             if (started) AdEnds();
-            AdPrompts.Wait(false);
+            WaitTip.Hide();
             if (!(answer?["Status"].OptBool(false) ?? false))
             {
-                AdPrompts.Tip(LString.Watch_Ad_Not_Complete);
+                CommonTip.Show(LocalizedUtil.t(LString.Watch_Ad_Not_Complete));
                 return;
             }
             Run(finishCb, "video reward");
-            Run(VideoWatched, "video watched");
+            DailyTask.AddTask(TaskType.WatchAd, 1);
         });
     }
 
@@ -71,7 +64,7 @@ public static class AdFlow
     /// </summary>
     public static void ShowInter(string placement, Action? startCb = null, Action? finishCb = null)
     {
-        if (AutoMergeRunning() || !GameData.IsGuideDone || !GameData.SetChannelAdCount(placement)) return;
+        if (IAutoMerge.IsRunning || !GameData.IsGuideDone || !GameData.SetChannelAdCount(placement)) return;
         var ads = Ads;
         if (ads == null) return;
         Log.Info("=>[" + placement + "]ShowInter");
@@ -104,15 +97,5 @@ public static class AdFlow
     {
         try { action?.Invoke(); }
         catch (Exception ex) { Log.Error(ex, what); }
-    }
-
-    private static bool NotRunning() => false;
-
-    private static void Nothing() { }
-
-    private static void Reset()
-    {
-        AutoMergeRunning = NotRunning;
-        VideoWatched = Nothing;
     }
 }

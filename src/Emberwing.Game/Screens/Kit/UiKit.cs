@@ -3,12 +3,16 @@ using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Framework;
 
-namespace Emberwing.Game.Screens.Templates;
+namespace Emberwing.Game.Screens.Kit;
 
-/// <summary>Building blocks of the screens, so that each template reads as a short description of its layout.</summary>
+/// <summary>
+/// The widgets every dialog and screen is built from, so that a layout file reads as a short description of
+/// its layout. Colours come from <see cref="Palette"/>, sprites from <see cref="Skin"/>.
+/// </summary>
 public static class UiKit
 {
     public const float TitleSize = 64f;
@@ -20,6 +24,14 @@ public static class UiKit
     {
         var node = new Node(name, parent);
         node.AddComponent<UIRect>().StretchToParent();
+        return node;
+    }
+
+    /// <summary>The root of a tip: a strip across the screen, above every dialog.</summary>
+    public static Node TipRoot(Node? parent, string name)
+    {
+        var node = new Node(name, parent);
+        node.AddComponent<UIRect>().Size = new Vector2(1080, 300);
         return node;
     }
 
@@ -45,10 +57,10 @@ public static class UiKit
     public static Text Label(Node parent, string name, string text, float size, Vector2 pos, Vector2 box,
         Color? color = null, Alignment align = Alignment.MiddleCenter, bool outline = false)
     {
-        var t = UIBuild.Label(parent, name, text, size, pos, color ?? Skin.Ink, align, box);
+        var t = UIBuild.Label(parent, name, text, size, pos, color ?? Palette.Ink, align, box);
         t.BestFit = true;
         t.MinFontSize = MathF.Min(size, 22f);
-        if (outline) { t.Outline = Skin.Outline; t.OutlineWidth = 3f; }
+        if (outline) { t.Outline = Palette.Outline; t.OutlineWidth = 3f; }
         return t;
     }
 
@@ -70,7 +82,7 @@ public static class UiKit
     /// <summary>A round icon button (settings, shop, features) with an optional caption under it.</summary>
     public static Button IconButton(Node parent, string name, string icon, float size, Vector2 pos, string? caption = null)
     {
-        var back = Img(parent, name, Skin.Circle, new Vector2(size, size), pos, new Color(255, 255, 255, 235));
+        var back = Img(parent, name, Skin.Circle, new Vector2(size, size), pos, Palette.Glass);
         var b = back.Node.AddComponent<Button>();
         Icon(back.Node, "Icon", icon, size * 0.72f);
         if (caption != null)
@@ -96,7 +108,7 @@ public static class UiKit
     public static Image DialogPanel(Node root, Vector2 size, string title, bool closeButton = true, Vector2 pos = default)
     {
         var window = UIBuild.Group(root, "Window", size, pos).Node;
-        Img(window, "PanelShadow", Skin.Shadow, size + new Vector2(60, 60), new Vector2(0, -14), new Color(0, 0, 0, 140)).RaycastTarget = false;
+        Img(window, "PanelShadow", Skin.Shadow, size + new Vector2(60, 60), new Vector2(0, -14), Palette.Shadow).RaycastTarget = false;
         var panel = Img(window, "Panel", Skin.Panel, size);
         var ribbon = Img(panel.Node, "TitleBar", Skin.ButtonOrange, new Vector2(size.X * 0.66f, 120), new Vector2(0, size.Y * 0.5f - 6));
         ribbon.RaycastTarget = false;
@@ -136,10 +148,73 @@ public static class UiKit
         return Label(back.Node, "Value", "0", BodySize, new Vector2(size.Y * 0.25f, 0), new Vector2(size.X - size.Y * 1.3f, size.Y - 12), Color.White, outline: true);
     }
 
+    /// <summary>Turns a node steadily on real time, without the pulse (the wait indicator's icon).</summary>
+    public static Spin Spinner(Node node, float degreesPerSecond = -180f)
+    {
+        var spin = node.AddComponent<Spin>();
+        spin.degreesPerSecond = degreesPerSecond;
+        spin.pulse = 0f;
+        spin.unscaledTime = true;
+        return spin;
+    }
+
+    /// <summary>A plain colour rectangle: the atlas's white square, tinted.</summary>
+    public static Image Plain(Image image)
+    {
+        image.SpriteName = SpriteNames.UiWhite;
+        return image;
+    }
+
     /// <summary>Stretches a node's rect over its parent.</summary>
     public static Node Fill(Node node)
     {
         node.GetOrAddComponent<UIRect>().StretchToParent();
         return node;
+    }
+
+    /// <summary>Gives a text the warm outline of gold titles.</summary>
+    public static Text Outlined(Text t, float width = 3f)
+    {
+        t.Outline = Palette.Cocoa;
+        t.OutlineWidth = width;
+        return t;
+    }
+
+    /// <summary>A gold text with the warm outline: titles and big reward figures ("x5").</summary>
+    public static Text GoldText(Node parent, string name, string text, float size, Vector2 pos, Vector2? box = null, float outline = 3f) =>
+        Outlined(UIBuild.Label(parent, name, text, size, pos, Palette.Gold, Alignment.MiddleCenter, box), outline);
+
+    /// <summary>A dark plate with white text, so a caption reads on a cream panel.</summary>
+    public static Text Plate(Node parent, string name, string text, Vector2 pos, Vector2 size, float fontSize)
+    {
+        var plate = UIBuild.Panel(parent, name + "Plate", size, pos, Skin.PanelDark);
+        plate.RaycastTarget = false;
+        var label = UIBuild.Label(plate.Node, name, text, fontSize, Vector2.Zero, Color.White, Alignment.MiddleCenter, size - new Vector2(40, 10));
+        label.BestFit = true;
+        label.Outline = Palette.Cocoa;
+        return label;
+    }
+
+    /// <summary>A slowly turning glow behind a shown dragon or reward (turning on real time, so also while paused).</summary>
+    public static void Halo(Node parent, Vector2 pos, float size)
+    {
+        var glow = UIBuild.ImageNode(parent, "Halo", SpriteNames.FxRing, new Vector2(size, size), pos, Palette.Halo);
+        glow.RaycastTarget = false;
+        var spin = glow.Node.AddComponent<Spin>();
+        spin.degreesPerSecond = 18f;
+        spin.unscaledTime = true;
+    }
+
+    /// <summary>The video mark at a button's left, with the caption moved into the rest of the button.</summary>
+    public static void VideoMark(Node button, float iconSize, float iconX, Vector2 labelSize, float labelX)
+    {
+        if (button.Find("Label")?.GetComponent<UIRect>() is { } label)
+        {
+            label.Size = labelSize;
+            label.Node.LocalPosition = new Vector2(labelX, 0);
+        }
+        var video = UIBuild.ImageNode(button, "Video", Skin.IconVideo, new Vector2(iconSize, iconSize), new Vector2(iconX, 4));
+        video.PreserveAspect = true;
+        video.RaycastTarget = false;
     }
 }

@@ -1,9 +1,9 @@
 using Emberwing.Engine;
 using Emberwing.Game.Art;
 
-namespace Emberwing.Game.Screens.Templates;
+namespace Emberwing.Game.Screens.Kit;
 
-/// <summary>The sprites and colours the screens are built from: one place to keep the look consistent.</summary>
+/// <summary>The atlas sprites the interface is built from (its colours are the <see cref="Palette"/>).</summary>
 public static class Skin
 {
     // Sprites of the painted atlas.
@@ -44,34 +44,19 @@ public static class Skin
     public const string IconBack = SpriteNames.IconBack;
     public const string IconGift = SpriteNames.IconGift;
 
-    // Colours: warm cream panels with ink text, deep blue bars with white text.
-    public static readonly Color Ink = new(58, 42, 70);
-    public static readonly Color InkSoft = new(120, 96, 110);
-    public static readonly Color Cream = new(255, 249, 232);
-    public static readonly Color Gold = new(255, 206, 90);
-    public static readonly Color Outline = new(40, 30, 60, 220);
-    public static readonly Color Dim = new(16, 12, 30, 150);
-    public static readonly Color Bar = new(52, 64, 140);
-    public static readonly Color Tip = new(34, 30, 62, 230);
-    public static readonly Color Green = new(104, 214, 74);
-    public static readonly Color Blue = new(70, 160, 250);
-    public static readonly Color Orange = new(255, 164, 40);
-    public static readonly Color Gray = new(168, 172, 186);
-    public static readonly Color RedDot = new(240, 64, 64);
-
     /// <summary>The colour a plain rectangle stands in with when a sprite is missing from the atlas.</summary>
     public static Color Fallback(string sprite) => sprite switch
     {
-        Panel => Cream,
-        PanelDark => Bar,
-        ButtonGreen => Green,
-        ButtonBlue => Blue,
-        ButtonOrange => Orange,
-        ButtonRed => new Color(246, 86, 86),
-        ButtonGray => Gray,
-        BarBg => new Color(30, 26, 56, 230),
-        BarFill => new Color(120, 226, 60),
-        RedPoint => RedDot,
+        Panel => Palette.Cream,
+        PanelDark => Palette.Bar,
+        ButtonGreen => Palette.Green,
+        ButtonBlue => Palette.Blue,
+        ButtonOrange => Palette.Orange,
+        ButtonRed => Palette.Red,
+        ButtonGray => Palette.Gray,
+        BarBg => Palette.BarBack,
+        BarFill => Palette.BarFill,
+        RedPoint => Palette.RedDot,
         _ => Color.White,
     };
 }
