@@ -136,4 +136,23 @@ public sealed class AdButtonTests
         Assert.Equal(isCoin ? coins + NoMoneyDialog.VideoCoins : coins, GameData.Ins.GetTotalCoin());
         Assert.Equal(isCoin ? 0 : Amount, CurrencyController.GetRuby());
     }
+
+    [Fact]
+    public void The_ruby_shops_video_line_pays_rubies_through_the_ruby_button()
+    {
+        using var host = GameHost.Start();
+        CurrencyController.SetRuby(0);
+        Game.Screens.Common.RubyShop.Show();
+        host.Step();
+        var shop = FeatureKit.Top<Game.Screens.Common.RubyShop>();
+        Assert.True(shop.videoLine!.ActiveInHierarchy);
+        Assert.Equal("+" + Amount, shop.rewardValueText!.Value);
+        var watch = shop.videoLine.Find("Watch")!;
+        host.Tap(watch);
+        FeatureKit.WatchVideo(host);
+        host.RunSeconds(2f);
+        Assert.Equal(Amount, CurrencyController.GetRuby());
+        Assert.False(watch.Find("Free")!.ActiveSelf);
+        Assert.True(watch.Find("Time")!.ActiveSelf);
+    }
 }

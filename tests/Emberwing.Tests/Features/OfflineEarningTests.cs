@@ -1,7 +1,9 @@
 using Emberwing.Game.Features.Ads;
 using Emberwing.Game.Features.Earnings;
 using Emberwing.Game.Features.Research;
+using Emberwing.Engine;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 using Emberwing.Tests.Park;
 
@@ -134,5 +136,51 @@ public sealed class OfflineEarningTests
         host.Step(3);
         Assert.True(result.IsShowing);
         Assert.Equal("x" + Game.Battle.DataUtils.GetLevelCoinAward(Game.Battle.GameManager.Ins.challengeLevel), result.coinText.Value);
+    }
+
+    private static int Offers() =>
+        Client.Ins.Analytcs.Sent.Count(e => e.Name == "离线奖励" && e.Params != null && e.Params.ContainsKey("弹出次数"));
+
+    [Fact]
+    public void Coming_back_an_hour_later_offers_the_whole_hour_once_even_behind_another_dialog()
+    {
+        // The clock runs on while the game plays, so the autosave moves the save time on while the offer waits.
+        var clock = new ManualClock(GameHost.Epoch);
+        using var first = GameHost.Start(clock: clock);
+        first.Quit();
+        // The next run's clock starts an hour after the quit.
+        clock.Start = clock.UtcNow - clock.Offset + TimeSpan.FromSeconds(3600);
+        using var host = GameHost.Restart(first, clock, frames: 1);
+        // Another dialog is up before the offer can show; the offer waits, and the wait is not lost.
+        Game.Screens.Common.SettingDialog.Show();
+        host.RunSeconds(70f, 0.25f);
+        Assert.Null(OfflineEarning.Ins);
+        Assert.True(OfflineEarning.IsShow);
+        Game.Screens.ModMenu.Ins.Back(true);
+        host.RunSeconds(2f, 0.1f);
+        var dialog = OfflineEarning.Ins ?? throw new Xunit.Sdk.XunitException("no offline dialog");
+        Assert.Equal(72000, dialog.Value);
+        Assert.EndsWith("1h00m00s", dialog.timeText!.Value);
+
+        long before = GameData.Ins.GetTotalCoin();
+        dialog.ClaimClick(true);
+        host.RunSeconds(3f, 0.1f);
+        Assert.Equal(before + 72000, GameData.Ins.GetTotalCoin());
+        Assert.Equal(1, Offers());
+        Assert.Null(OfflineEarning.Ins);
+    }
+
+    [Fact]
+    public void A_clock_set_back_since_the_last_save_offers_nothing()
+    {
+        var clock = new ManualClock(GameHost.Epoch) { FollowRealTime = false };
+        using var first = GameHost.Start(clock: clock);
+        first.Quit();
+        clock.Advance(TimeSpan.FromSeconds(-3600));
+        using var host = GameHost.Restart(first, clock, frames: 1);
+        host.RunSeconds(3f, 0.1f);
+        Assert.Null(OfflineEarning.Ins);
+        Assert.False(OfflineEarning.IsShow);
+        Assert.Equal(0, Offers());
     }
 }

@@ -1,10 +1,11 @@
 using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Game.Features.Research;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
-using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.AutoMerging;
 
@@ -55,6 +56,7 @@ public sealed class AutoMerge : Singleton<AutoMerge>
     /// <summary>Adds a portion: to the end time while running, else from now.</summary>
     public void AddMergeTime(long addTime)
     {
+        Tasks.DailyTask.AddTask(TaskType.AutoMerge, 1);
         long from = IsAutoMerge ? _autoMergeTime : TimeUtil.Timestamp;
         _autoMergeTime = from + addTime;
         PlayerPrefsAES.SetLong(SaveKey, _autoMergeTime);

@@ -1,16 +1,17 @@
-using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.UI;
+using Emberwing.Engine;
 using Emberwing.Game.Brindle;
 using Emberwing.Game.Features.Ads;
 using Emberwing.Game.Features.Research;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
-using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Framework;
-using Emberwing.Game.Shell;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Features.Earnings;
 
@@ -115,6 +116,7 @@ public sealed partial class OfflineEarning : SingleUiBehaviour<OfflineEarning>
         {
             if (_claimed || _tripling || !this.IsAlive()) return;
             _tripling = true;
+            Tasks.DailyTask.AddTask(TaskType.DoubleOffline, 1);
             long value = _value * 3;
             Timer.Schedule(this, 0.5f, () =>
             {

@@ -5,6 +5,7 @@ using Emberwing.Engine.UI;
 using Emberwing.Engine;
 using Emberwing.Game.Art;
 using Emberwing.Game.Brindle;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Kit;
@@ -127,6 +128,7 @@ public sealed class ResearchItem : Component
         if (info == null || !info.Up()) return;
         Redraw();
         PlaySlash();
+        Tasks.DailyTask.AddTask(TaskType.UpResearch, 1);
         StatEvent.研究所.Trigger("升级类型", info.Type.ToString());
         // Fewer rubies now: the other rows' costs may turn red.
         ResearchDialog.Ins?.RefreshRows();

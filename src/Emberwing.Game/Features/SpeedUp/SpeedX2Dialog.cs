@@ -6,6 +6,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Audio;
 using Emberwing.Game.Brindle;
 using Emberwing.Game.Features.Research;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Common;
@@ -119,6 +120,7 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
     {
         CommonTipII.Show(LocalizedUtil.t(LString.SpeedUp_Enable));
         if (SpeedX2Controller.Exists) SpeedX2Controller.Ins.AddTime(upType, BuyTime);
+        Tasks.DailyTask.AddTask(TaskType.SpeedX2, 1);
         if (!IsDestroyed) RefreshTimes();
     }
 
