@@ -98,7 +98,8 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
     {
         Complete();
         if (ModMenu.Exists && !Node.IsDestroyed && ModMenu.Ins.IsInTopGroup(Node)) ModMenu.Ins.Back(true);
-        GameInit.InitGame();
+        // In the tutorial this starts the first battle; a battle already under way goes on as it is.
+        if (!Battle.GameManager.IsPlaying) GameInit.InitGame();
         StatEvent.自动合成.Trigger("开启类型", "首次免费");
     }
 
