@@ -57,8 +57,7 @@ public sealed class DesktopPlugin : INativePlugin
                 Order(Arg<string>(args, 0) ?? "{}", Arg<int>(args, 1));
                 break;
             case "quit":
-                Log.Info("plug-in: quit");
-                Runtime.RequestQuit();
+                QuitPrompt.Ask();
                 break;
             case "openWebView":
                 OpenWebView(Arg<string>(args, 0));

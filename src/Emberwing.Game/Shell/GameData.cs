@@ -83,7 +83,7 @@ public sealed class GameData : Singleton<GameData>
     private void LoadData()
     {
         _config = ConfigTables.LoadConfig();
-        var doc = JObject.OptParse(PlayerPrefsAES.GetString(DataKey, null));
+        var doc = PlayerPrefsAES.GetObject(DataKey);
         OtherVer = _config["OtherVer"].OptString("") ?? "";
 
         TimeThoughLevel = doc["TimeThroughLevel"].OptInt(0);

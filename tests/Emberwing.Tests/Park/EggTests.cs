@@ -75,10 +75,13 @@ public class EggTests
         Assert.Equal(1, DragonParkManage.Ins.ParkInfo.EnterIdlePark);
     }
 
-    [Fact]
-    public void Dragons_hatched_in_a_row_land_clear_of_each_other_in_a_nearly_full_park()
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(7)]
+    [InlineData(2026)]
+    public void Dragons_hatched_in_a_row_land_clear_of_each_other_in_a_nearly_full_park(int seed)
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(seed: seed);
         ParkKit.Research(ResearchType.MaxEgg, 20);
         var egg = DragonEggController.Ins;
         var park = DragonParkManage.Ins;

@@ -41,6 +41,8 @@ public sealed partial class OfflineEarning : SingleUiBehaviour<OfflineEarning>
     private bool _tripling;
 
     public long Value => _value;
+    /// <summary>The seconds away the dialog was opened for.</summary>
+    public long Seconds { get; private set; }
 
     /// <summary>Offers the dialog for <paramref name="time"/> seconds away. No absence (a clock set back included): nothing.</summary>
     public static void Show(long time)
@@ -88,6 +90,7 @@ public sealed partial class OfflineEarning : SingleUiBehaviour<OfflineEarning>
         IsShow = true;
         _claimed = _tripling = false;
         long time = args.Length > 0 && args[0] is long t ? t : 0;
+        Seconds = time;
         if (timeText != null) timeText.Value = LocalizedUtil.t(LString.OFFLINEEARNING_ONUISHOWARGS_3) + DurationText(time, Chinese);
         float percent = ResearchController.Exists ? ResearchController.Ins.GetValue(ResearchType.OfflineEarning) : 0f;
         _value = Reward(time, percent);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Game.Park.Templates;
 
 namespace Emberwing.Game.Park.Yard;
 
@@ -19,9 +18,11 @@ public sealed partial class DragonParkManage
     // Dragons flying in from the egg, and where they will stand.
     private readonly Dictionary<Dragon, Vector2> _landing = new();
 
-    /// <summary>Radius of ground a dragon covers: half its picture for an idle dragon, its aura for an S-dragon.</summary>
-    public static float Footprint(int level, bool isSDragon) =>
-        isSDragon ? SFootprint : ParkTemplates.TapRadius * Dragon.ScaleFor(level);
+    /// <summary>
+    /// Radius of ground a dragon covers: half the width of its picture with the wings for an idle dragon (0.28 at
+    /// level 1 to 0.58 at level 10, as the pictures grow), its aura for an S-dragon.
+    /// </summary>
+    public static float Footprint(int level, bool isSDragon) => isSDragon ? SFootprint : 0.25f + 0.033f * level;
 
     /// <summary>
     /// A random spot for a new idle dragon of <paramref name="level"/> that keeps <see cref="ClearGap"/> between its

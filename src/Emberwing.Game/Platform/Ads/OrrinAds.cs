@@ -36,7 +36,7 @@ public sealed class OrrinAds
     /// <summary>The open platform's base address (a setting; empty: every request fails at once, offline).</summary>
     public static string BaseAddress => AppSettings.Get(BaseAddressSetting, "");
 
-    public static float TimeoutSeconds => AppSettings.GetFloat("Services:TimeoutSeconds", WebRequests.DefaultTimeoutSeconds);
+    public static float TimeoutSeconds => AppSettings.GetFloat("Services:TimeoutSeconds", WebRequests.DefaultTimeoutSeconds, WebRequests.MinTimeoutSeconds, WebRequests.MaxTimeoutSeconds);
 
     /// <summary>
     /// True when the ad may be shown now: always without a hide window in the server configuration,
