@@ -11,7 +11,6 @@ public sealed partial class ResearchDialog
 {
     public const float RowHeight = 210f;
     private const float RowWidth = 860f;
-    private static readonly Color NextColor = new(40, 150, 40);
 
     /// <summary>"UI/ResearchDialog": a scrolling list of the eleven lines.</summary>
     public static Node Build(Node? parent)
@@ -36,13 +35,13 @@ public sealed partial class ResearchDialog
         // The sweep runs inside the row only.
         var clip = UIBuild.Group(r, "Clip", new Vector2(RowWidth - 16, RowHeight - 16)).Node;
         clip.AddComponent<RectMask>();
-        var sweep = UiKit.Img(clip, "Sweep", Skin.White, new Vector2(90, RowHeight + 60), new Vector2(-RowWidth * 0.5f - 120, 0), new Color(255, 255, 255, 110));
+        var sweep = UiKit.Img(clip, "Sweep", Skin.White, new Vector2(90, RowHeight + 60), new Vector2(-RowWidth * 0.5f - 120, 0), Palette.Sweep);
         sweep.RaycastTarget = false;
         sweep.Node.LocalRotation = -18f;
         sweep.Node.SetActive(false);
         item.sweep = sweep.Node;
 
-        var iconBack = UiKit.Img(r, "IconBack", Skin.Circle, new Vector2(140, 140), new Vector2(-340, 18), new Color(255, 236, 200));
+        var iconBack = UiKit.Img(r, "IconBack", Skin.Circle, new Vector2(140, 140), new Vector2(-340, 18), Palette.Portrait);
         iconBack.RaycastTarget = false;
         item.icon = UiKit.Icon(iconBack.Node, "Icon", SpriteNames.IconResearch, 108);
         var spark = UiKit.Icon(iconBack.Node, "Effect", SpriteNames.FxSpark, 170);
@@ -58,7 +57,7 @@ public sealed partial class ResearchDialog
         var next = UIBuild.Group(r, "Next", new Vector2(260, 60), new Vector2(50, -40)).Node;
         var arrow = UiKit.Icon(next, "Arrow", Skin.IconArrow, 44, new Vector2(-100, 0));
         arrow.Node.LocalRotation = 90f;
-        item.nextValueText = UiKit.Label(next, "NextValue", "", UiKit.BodySize, new Vector2(30, 0), new Vector2(200, 60), NextColor, Alignment.MiddleLeft);
+        item.nextValueText = UiKit.Label(next, "NextValue", "", UiKit.BodySize, new Vector2(30, 0), new Vector2(200, 60), Palette.Gain, Alignment.MiddleLeft);
         item.nextPart = next;
 
         var unlock = FeatureLayout.IconButton(r, "UnlockBtn", Skin.ButtonOrange, new Vector2(230, 110), new Vector2(300, -20), Skin.IconVideo,

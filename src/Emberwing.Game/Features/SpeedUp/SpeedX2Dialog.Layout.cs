@@ -10,7 +10,6 @@ namespace Emberwing.Game.Features.SpeedUp;
 public sealed partial class SpeedX2Dialog
 {
     private static readonly string[] DesKeys = { LString.SpeedX2Dialog_Des1, LString.SpeedX2Dialog_Des2, LString.SpeedX2Dialog_Des3 };
-    private static readonly Color[] BadgeColors = { new(70, 160, 250), new(160, 100, 240), new(255, 120, 60) };
 
     /// <summary>"UI/SpeedX2Dialog": one row per strength with its egg interval, its time left and its price.</summary>
     public static Node Build(Node? parent)
@@ -55,7 +54,7 @@ public sealed partial class SpeedX2Dialog
         var frame = UiKit.Img(panel, "Speed" + (i + 1), Skin.Frame, new Vector2(840, 240), pos);
         frame.RaycastTarget = false;
         var r = frame.Node;
-        var badge = UiKit.Img(r, "Badge", Skin.Circle, new Vector2(150, 150), new Vector2(-320, 0), BadgeColors[i]);
+        var badge = UiKit.Img(r, "Badge", Skin.Circle, new Vector2(150, 150), new Vector2(-320, 0), Palette.SpeedBadges[i]);
         badge.RaycastTarget = false;
         UiKit.Icon(badge.Node, "Icon", SpriteNames.IconSpeedUp, 90, new Vector2(0, 22));
         UiKit.Label(badge.Node, "Factor", "x" + SpeedX2Controller.Factors[i], UiKit.BodySize + 2, new Vector2(0, -40), new Vector2(130, 56), Color.White, outline: true);
