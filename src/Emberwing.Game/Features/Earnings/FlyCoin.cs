@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Features.SpeedUp;
 using Emberwing.Game.Shell.Events;
@@ -10,21 +8,24 @@ namespace Emberwing.Game.Features.Earnings;
 
 /// <summary>
 /// A small coin that keeps rising and fading beside the egg, to show money being made: one rise a second,
-/// two while a speed-up runs.
+/// two while a speed-up runs. It steps itself each frame, so its endless loop allocates nothing.
 /// </summary>
 public sealed class FlyCoin : Component
 {
-    /// <summary>Where a rise starts from the parent's centre, and how far it goes, in canvas units.</summary>
+    /// <summary>Where a rise starts from the anchor's centre, and how far it goes, in canvas units.</summary>
     public static readonly Vector2 StartOffset = new(-45f, 22f), Rise = new(0f, 75f);
+    /// <summary>A rise is followed by a pause of this share of its time.</summary>
+    public const float PauseShare = 0.25f;
 
     public Text? coinText;
     private float _time = 1f;
     private Image? _spriteRenderer;
-    private Routine? _sequence;
     private Color _color;
     private Color _textColor;
     private Vector2 _ownVector;
     private Vector2 _targetVe;
+    private float _phase;
+    private bool _moving;
 
     /// <summary>Seconds of one rise.</summary>
     public float RiseTime => _time;
@@ -35,53 +36,43 @@ public sealed class FlyCoin : Component
         _spriteRenderer = Node.GetComponent<Image>();
         _color = _spriteRenderer?.Color ?? Color.White;
         _textColor = coinText?.Color ?? Color.White;
+        // The coin sits under its anchor, so the anchor's place is its origin.
+        _ownVector = StartOffset;
+        _targetVe = _ownVector + Rise;
         if (SpeedX2Controller.Exists && SpeedX2Controller.Ins.IsSpeedUp) _time = 0.5f;
         ShowMove();
     }
 
     public void ShowMove()
     {
-        StopLoop();
         Node.SetActive(true);
-        if (IsActiveAndEnabled) _sequence = StartRoutine(Loop());
+        _phase = 0f;
+        _moving = true;
+        Apply(0f);
     }
 
     public void StopMove()
     {
-        StopLoop();
+        _moving = false;
         Node.SetActive(false);
     }
 
-    private void StopLoop()
+    protected override void Update()
     {
-        StopRoutine(_sequence);
-        _sequence = null;
-        Tweens.Kill(Node);
-        if (_spriteRenderer != null) Tweens.Kill(_spriteRenderer);
-        if (coinText != null) Tweens.Kill(coinText);
+        if (!_moving) return;
+        _phase += Time.DeltaTime;
+        float cycle = _time * (1f + PauseShare);
+        if (_phase >= cycle) _phase %= cycle;
+        Apply(Math.Min(_phase / _time, 1f));
     }
 
-    private IEnumerator Loop()
+    /// <summary>The rise at <paramref name="t"/> (0 to 1): moving up evenly, fading with an ease-in.</summary>
+    private void Apply(float t)
     {
-        // The coin sits under its anchor, so the anchor's place is its origin.
-        _ownVector = StartOffset;
-        _targetVe = _ownVector + Rise;
-        while (true)
-        {
-            if (_spriteRenderer != null)
-            {
-                _spriteRenderer.Color = _color;
-                _spriteRenderer.FadeTo(0f, _time).SetEase(Ease.InQuad).SetLink(Node);
-            }
-            if (coinText != null)
-            {
-                coinText.Color = _textColor;
-                coinText.FadeTo(0f, _time).SetEase(Ease.InQuad).SetLink(Node);
-            }
-            Node.LocalPosition = _ownVector;
-            Node.MoveLocalTo(_targetVe, _time).SetLink(Node);
-            yield return Wait.Seconds(_time * 1.25f);
-        }
+        Node.LocalPosition = Vector2.Lerp(_ownVector, _targetVe, t);
+        float keep = 1f - t * t;
+        if (_spriteRenderer != null) _spriteRenderer.Color = _color.WithAlpha(_color.Alpha * keep);
+        if (coinText != null) coinText.Color = _textColor.WithAlpha(_textColor.Alpha * keep);
     }
 
     private void OnSpeedUpStart(ClientEvent evt, object[] args)
@@ -93,7 +84,7 @@ public sealed class FlyCoin : Component
 
     protected override void OnDestroy()
     {
-        StopLoop();
+        _moving = false;
         EventManager.SpeedUpStart.Remove(OnSpeedUpStart);
     }
 }
