@@ -96,4 +96,28 @@ public sealed class ResearchDialogTests
         Assert.Equal(watch, row.upBtn!.ActiveSelf);
         Assert.Equal(!watch, row.unlockBtn!.ActiveSelf);
     }
+
+    [Fact]
+    public void Rubies_won_in_the_no_money_dialog_turn_the_cost_green_when_the_screen_is_back_on_top()
+    {
+        using var host = GameHost.Start();
+        var info = ResearchController.Ins.GetInfo(ResearchType.MaxEgg)!;
+        info.Unlock();
+        int short_ = info.Data.UpCost - Game.Shell.Config.ConfigController.Config.rewardedVideoAmount;
+        Assert.True(short_ >= 0);
+        CurrencyController.SetRuby(short_);
+        ResearchDialog.Show(ResearchType.SPark);
+        host.Step();
+        var row = Row(ResearchType.MaxEgg);
+        host.Tap(row.upBtn!);
+        host.Step();
+        var noMoney = Game.Features.Ads.NoMoneyDialog.Ins ?? throw new Xunit.Sdk.XunitException("no no-money dialog");
+        Assert.Equal(1, info.Level);
+        noMoney.FreeClick();
+        FeatureKit.WatchVideo(host);
+        host.RunSeconds(2f);
+        Assert.Null(Game.Features.Ads.NoMoneyDialog.Ins);
+        Assert.Equal(info.Data.UpCost, CurrencyController.GetRuby());
+        Assert.Equal(Palette.Green, row.costText!.Color);
+    }
 }

@@ -6,6 +6,7 @@ using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Features.Guide;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game.Features.Research;
 
@@ -37,10 +38,14 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
         _infos = ResearchController.Exists ? ResearchController.Ins.GetInfoList(type) : new List<ResearchInfo>();
         scroller?.SetCount(_infos.Count);
         scroller?.ScrollTo(0);
+        // Rubies won or spent elsewhere while the screen is open (the no-money dialog's video) recolour the costs.
+        CurrencyController.RubyChanged -= RefreshRows;
+        CurrencyController.RubyChanged += RefreshRows;
     }
 
     public override void OnUIClose()
     {
+        CurrencyController.RubyChanged -= RefreshRows;
         if (!GameData.IsGuideDone && IGuide.Running is { GuideStep: GuideStep }) GameData.IsGuideDone = true;
         base.OnUIClose();
     }
@@ -53,10 +58,16 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
         row.SetInfo(_infos[index]);
     }
 
+    protected override void OnDestroy()
+    {
+        CurrencyController.RubyChanged -= RefreshRows;
+        base.OnDestroy();
+    }
+
     /// <summary>Redraws the rows on screen (the rubies changed).</summary>
     public void RefreshRows()
     {
-        if (scroller == null) return;
+        if (scroller == null || IsDestroyed) return;
         foreach (var cell in scroller.Cells) cell.GetComponent<ResearchItem>()?.Redraw();
     }
 }

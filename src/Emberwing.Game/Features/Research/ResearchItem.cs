@@ -130,8 +130,6 @@ public sealed class ResearchItem : Component
         PlaySlash();
         Tasks.DailyTask.AddTask(TaskType.UpResearch, 1);
         StatEvent.研究所.Trigger("升级类型", info.Type.ToString());
-        // Fewer rubies now: the other rows' costs may turn red.
-        ResearchDialog.Ins?.RefreshRows();
     }
 
     /// <summary>The picture of a line.</summary>
