@@ -14,6 +14,7 @@ using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Game.Features;
 
@@ -23,6 +24,8 @@ public static class FeatureScene
     public const string AutoMergeButton = "AutoMerge", SpeedUpButton = "SpeedUp", CoinVideoButton = "CoinVideo", RubyVideoButton = "RubyVideo";
     /// <summary>Canvas order of the features' own home layer: with the park's, under the dialogs.</summary>
     public const int HudOrder = Park.ParkScene.HudOrder + 1;
+    /// <summary>Rubies one rewarded video pays (the ruby buttons, the no-money dialog, the ruby shop's line).</summary>
+    public const int RubiesPerVideo = 20;
 
     /// <summary>Registers the templates, the dialogs that open by path and the home buttons; once, with the scene.</summary>
     public static void Register()
@@ -74,6 +77,8 @@ public static class FeatureScene
     public static void Build()
     {
         var node = new Node("Features");
+        // The scene's settings: what one rewarded video pays in rubies.
+        node.AddComponent<ConfigController>().config.rewardedVideoAmount = RubiesPerVideo;
         node.AddComponent<EarningsController>();
         node.AddComponent<AutoMerge>();
         node.AddComponent<SpeedX2Controller>();
