@@ -104,7 +104,7 @@ public sealed class ResearchController : Singleton<ResearchController>
         PlayerPrefsAES.SetString(SaveKey, array.ToString());
     }
 
-    /// <summary>Pins a line to a value (tests and the debug park).</summary>
+    /// <summary>Pins a line to a value no level need give (tests: a stock of three eggs, say).</summary>
     internal void SetValue(ResearchType type, float value) => _overrides[type] = value;
 
     protected override void OnDisable() => SaveInfo();
