@@ -155,4 +155,20 @@ public sealed class AdButtonTests
         Assert.False(watch.Find("Free")!.ActiveSelf);
         Assert.True(watch.Find("Time")!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_main_screen_button_whose_wait_ran_out_under_a_covering_page_shows_when_the_menu_is_back()
+    {
+        using var host = GameHost.Start();
+        var node = host.FindOrFail(Root + FeatureScene.RubyVideoButton);
+        host.Tap(node);
+        FeatureKit.WatchVideo(host);
+        host.Step();
+        Assert.False(node.ActiveSelf);
+        Game.Screens.ModMenu.Ins.Cover(new[] { Game.Screens.Common.SettingDialog.UIName }, false);
+        host.RunSeconds(AdButtonInMain.M5 + 5f, 1f);
+        Game.Screens.ModMenu.Ins.Back(true);
+        host.Step(2);
+        Assert.True(node.ActiveInHierarchy);
+    }
 }

@@ -38,13 +38,35 @@ public sealed class AdButtonInMain : Component
     /// <summary>True while the button shows.</summary>
     public bool IsShowing => _showing;
 
+    private bool _started;
+
+    private long AvailableAt => reward == AdsRewardType.Coin ? _coinWatchTime : _rubyWatchTime;
+
     protected override void Start()
     {
+        _started = true;
         long from = PlayerPrefsAES.GetLong(Key, 0);
         if (reward == AdsRewardType.Coin) _coinWatchTime = from;
         else _rubyWatchTime = from;
-        if (TimeUtil.Timestamp >= from) SetShowing(true);
-        else HideFor(M5);
+        if (TimeUtil.Timestamp >= from)
+        {
+            SetShowing(true);
+            return;
+        }
+        // Made while cooling down: a full five minutes from now, whatever was left.
+        long full = TimeUtil.Timestamp + M5;
+        if (reward == AdsRewardType.Coin) _coinWatchTime = full;
+        else _rubyWatchTime = full;
+        HideFor(M5);
+    }
+
+    // Hidden with its screen (a page over the main menu), the wait stopped: it resumes on what is left.
+    protected override void OnEnable()
+    {
+        if (!_started || _showing) return;
+        long left = AvailableAt - TimeUtil.Timestamp;
+        if (left <= 0) SetShowing(true);
+        else HideFor(left);
     }
 
     public void OnClick()
