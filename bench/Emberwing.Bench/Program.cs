@@ -8,6 +8,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["frame-alloc"] = FrameAllocBench.Run,
         ["render"] = RenderBench.Run,
+        ["start-up"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

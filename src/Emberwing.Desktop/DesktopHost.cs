@@ -55,6 +55,9 @@ public static class DesktopHost
         try
         {
             GameEntry.Boot(host, options.DataDir);
+            // The atlas goes to the card before the first frame rasterises the fonts, so its copy in memory
+            // is gone by the time they take theirs.
+            backend.RaylibRenderer.UploadAtlas();
             code = Loop(host, options);
         }
         catch (Exception ex)
