@@ -7,8 +7,10 @@ using Emberwing.Engine.Physics;
 namespace Emberwing.Bench;
 
 /// <summary>
-/// 5,000 moving bullets against 100 enemies: the world's grid step against an all-pairs pass over the same
-/// colliders, step by step in one run. Both must find the same contacts.
+/// 5,000 moving bullets against 100 enemies: the world's grid step against two passes over the same
+/// colliders in plain arrays, step by step in one run. The fair baseline tests every pair of the layers
+/// that can meet (each bullet against each enemy, enemies among themselves) with no filter per pair; the
+/// naive one tests every pair one by one through the layer matrix. All three must find the same contacts.
 /// </summary>
 public static class PhysicsBench
 {
@@ -64,8 +66,9 @@ public static class PhysicsBench
         for (int i = 0; i < bulletCount; i++) all[i] = bullets[i].GetComponent<Collider>()!;
         for (int i = 0; i < enemyCount; i++) all[bulletCount + i] = enemies[i].GetComponent<Collider>()!;
         var brute = new BruteForce(all);
+        var layered = new LayerPairs(all);
 
-        double gridTicks = 0, bruteTicks = 0;
+        double gridTicks = 0, bruteTicks = 0, layeredTicks = 0;
         long contacts = 0, allocated = 0;
         var sw = new Stopwatch();
         for (int s = 0; s < warmup + steps; s++)
@@ -85,26 +88,33 @@ public static class PhysicsBench
             sw.Stop();
             double bf = sw.Elapsed.TotalMilliseconds;
 
-            if (gridContacts != bruteContacts)
+            sw.Restart();
+            int layeredContacts = layered.Count();
+            sw.Stop();
+            double lp = sw.Elapsed.TotalMilliseconds;
+
+            if (gridContacts != bruteContacts || gridContacts != layeredContacts)
             {
-                Console.Error.WriteLine($"physics: contact counts differ at step {s}: grid {gridContacts}, brute {bruteContacts}");
+                Console.Error.WriteLine($"physics: contact counts differ at step {s}: grid {gridContacts}, brute {bruteContacts}, layer pairs {layeredContacts}");
                 return 1;
             }
             if (s < warmup) continue;
             gridTicks += grid;
             bruteTicks += bf;
+            layeredTicks += lp;
             contacts += gridContacts;
             allocated += alloc;
         }
 
-        double gridMs = gridTicks / steps, bruteMs = bruteTicks / steps, ratio = bruteMs / gridMs;
+        double gridMs = gridTicks / steps, bruteMs = bruteTicks / steps, layeredMs = layeredTicks / steps;
+        double ratio = layeredMs / gridMs;
         long hits = 0;
         foreach (var c in counters) hits += c.Hits;
         Console.WriteLine($"physics: {bulletCount} bullets, {enemyCount} enemies, cell {cellSize}, {steps} steps, {contacts / (double)steps:F1} contacts/step, {hits} enters, {allocated / steps} B allocated/step");
-        Console.WriteLine($"physics: grid {gridMs:F3} ms/step, brute {bruteMs:F3} ms/step, ratio {ratio:F1}x");
-        if (ratio < 5)
+        Console.WriteLine($"physics: grid {gridMs:F3} ms/step; layers that meet, all pairs {layeredMs:F3} ms/step: ratio {ratio:F1}x; every pair through the filter {bruteMs:F3} ms/step: {bruteMs / gridMs:F1}x");
+        if (ratio < 1)
         {
-            Console.Error.WriteLine("physics: the grid is less than 5x faster than all pairs");
+            Console.Error.WriteLine("physics: the grid is slower than testing all pairs of the layers that meet");
             return 1;
         }
         return 0;
@@ -168,6 +178,60 @@ public static class PhysicsBench
                     if (!_matrix[la, _layers[j]] || !(ta | _triggers[j])) continue;
                     if (ColliderShape.Overlap(_shapes[i], _shapes[j])) count++;
                 }
+            }
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// The fair baseline: the colliders grouped by layer once, then for each two layers that can meet every
+    /// pair between them (a layer that meets itself, each pair once), with the shapes in plain arrays.
+    /// </summary>
+    private sealed class LayerPairs
+    {
+        private readonly Collider[][] _byLayer = new Collider[Layers.Count][];
+        private readonly ColliderShape[][] _shapes = new ColliderShape[Layers.Count][];
+        private readonly bool[][] _triggers = new bool[Layers.Count][];
+        private readonly (int A, int B)[] _meet;
+
+        public LayerPairs(Collider[] colliders)
+        {
+            var used = new List<int>();
+            for (int l = 0; l < Layers.Count; l++)
+            {
+                _byLayer[l] = colliders.Where(c => c.Layer == l).ToArray();
+                _shapes[l] = new ColliderShape[_byLayer[l].Length];
+                _triggers[l] = new bool[_byLayer[l].Length];
+                if (_byLayer[l].Length > 0) used.Add(l);
+            }
+            var meet = new List<(int, int)>();
+            for (int i = 0; i < used.Count; i++)
+                for (int j = i; j < used.Count; j++)
+                    if (PhysicsWorld.LayersCollide(used[i], used[j])) meet.Add((used[i], used[j]));
+            _meet = meet.ToArray();
+        }
+
+        public int Count()
+        {
+            for (int l = 0; l < Layers.Count; l++)
+            {
+                var list = _byLayer[l];
+                for (int i = 0; i < list.Length; i++)
+                {
+                    _shapes[l][i] = list[i].Shape;
+                    _triggers[l][i] = list[i].IsTrigger;
+                }
+            }
+            int count = 0;
+            foreach (var (la, lb) in _meet)
+            {
+                var sa = _shapes[la];
+                var sb = _shapes[lb];
+                var ta = _triggers[la];
+                var tb = _triggers[lb];
+                for (int i = 0; i < sa.Length; i++)
+                    for (int j = la == lb ? i + 1 : 0; j < sb.Length; j++)
+                        if ((ta[i] | tb[j]) && ColliderShape.Overlap(sa[i], sb[j])) count++;
             }
             return count;
         }

@@ -8,6 +8,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["frame-alloc"] = FrameAllocBench.Run,
         ["render"] = RenderBench.Run,
+        ["spawn-destroy"] = SpawnDestroyBench.Run,
         ["start-up"] = StartupBench.Run,
     };
 

@@ -18,8 +18,8 @@ public static class DesktopHost
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
-        int width = Math.Clamp(AppSettings.GetInt("Window:Width", 540), 180, 8192);
-        int height = Math.Clamp(AppSettings.GetInt("Window:Height", 960), 320, 8192);
+        int width = AppSettings.GetInt("Window:Width", 540, 180, 8192);
+        int height = AppSettings.GetInt("Window:Height", 960, 320, 8192);
         using var probe = DisplayCheck.Probe(out var why);
         if (probe == null)
         {

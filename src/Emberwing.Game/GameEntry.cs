@@ -7,10 +7,10 @@ using Emberwing.Game.Park;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
-using Emberwing.Game.Screens.Templates;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game;
 
@@ -62,10 +62,13 @@ public static class GameEntry
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
         ScreenTemplates.Register();
-        QRCodeDialog.Connect();
+        PlatformTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
         ParkScene.Register();
+        Battle.BattleScene.Register();
+        Battle.Bullets.BulletTemplates.Register();
+        Battle.Weapons.WeaponTemplates.Register();
     }
 
     /// <summary>
@@ -78,19 +81,21 @@ public static class GameEntry
         ui.AddComponent<ModMenu>();
 
         var managers = new Node("Managers");
+        managers.AddComponent<GameConfigLoader>();
         managers.AddComponent<GameData>();
         managers.AddComponent<GameInit>();
         managers.AddComponent<NativeBackPress>();
         managers.AddComponent<AddDiamondTween>();
 
-        HomeBackdrop.Build();
+        var backdrop = HomeBackdrop.Build();
         ParkScene.Build();
+        Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
 
         AudioManager.Create();
 
         var tips = new Node("TipRoot");
         tips.AddComponent<ModTip>();
-        Assets.Instantiate(UIPaths.WaitTip, tips);
+        Assets.Instantiate(WaitTip.UIName, tips);
 
         var home = new Node("Home");
         home.AddComponent<Canvas>().SortOrder = HomeController.LayerOrder;

@@ -48,6 +48,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device; logs once and runs silent when there is none.</summary>
     public static RaylibAudio Open()
     {
+        if (!SoundDeviceCheck.Present(out var reason))
+        {
+            Log.Info($"No sound device; the game runs silent. ({reason}; Audio:Enabled = false skips this look.)");
+            return new RaylibAudio(false);
+        }
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Info("No sound device; the game runs silent.");

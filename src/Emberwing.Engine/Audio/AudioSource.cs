@@ -53,6 +53,15 @@ public class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Most one-shots sounding at once (0: no limit). A one-shot past the limit still plays: the oldest one makes
+    /// room, so a burst of calls is heard to its last one without piling up voices.
+    /// </summary>
+    public int MaxVoices { get; set; }
+
+    /// <summary>One-shots started and not yet known to have ended.</summary>
+    public int OneShotCount => _oneShots.Count;
+
     /// <summary>Whether the main voice repeats; takes effect at the next <see cref="Play"/>.</summary>
     public bool Loop { get; set; }
 
@@ -88,6 +97,11 @@ public class AudioSource : Component
         var device = Device();
         if (device == null || !AudioClips.EnsureLoaded(device, clip)) return;
         PruneOneShots(device);
+        while (MaxVoices > 0 && _oneShots.Count >= MaxVoices)
+        {
+            device.Stop(_oneShots[0].Voice);
+            _oneShots.RemoveAt(0);
+        }
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 100f);
         int voice = device.Play(clip, Math.Min(1f, Effective * scale), false);
         if (voice == 0) return;

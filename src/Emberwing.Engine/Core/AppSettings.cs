@@ -84,6 +84,14 @@ public static class AppSettings
         Parse(key, @default, "a number", s =>
             (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v), v));
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; one outside is logged once and the default used.</summary>
+    public static int GetInt(string key, int @default, int min, int max) =>
+        InRange(key, GetInt(key, @default), @default, min, max);
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; one outside is logged once and the default used.</summary>
+    public static float GetFloat(string key, float @default, float min, float max) =>
+        InRange(key, GetFloat(key, @default), @default, min, max);
+
     public static bool GetBool(string key, bool @default) => Parse(key, @default, "true or false", s =>
         s.ToLowerInvariant() switch
         {
@@ -192,6 +200,19 @@ public static class AppSettings
         bool first;
         lock (Gate) first = Complained.Add(key);
         if (first) Log.Error($"Setting {key} = {Describe(key)} is not {expected}; using {@default}.");
+        return @default;
+    }
+
+    private static T InRange<T>(string key, T value, T @default, T min, T max) where T : IComparable<T>
+    {
+        if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0) return value;
+        bool first;
+        lock (Gate) first = Complained.Add(key);
+        if (first)
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"Setting {key} = {Describe(key)} is out of range ({min} to {max}); using {@default}."));
+        }
         return @default;
     }
 

@@ -15,6 +15,9 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal ComponentHooks Hooks = null!;
+    internal ComponentListPlaces ListPlaces;
+    /// <summary>Routines this component started (some may be done); null until its first.</summary>
+    internal List<Routine>? OwnRoutines;
 
     public Node Node { get; private set; } = null!;
     public bool IsDestroyed { get; private set; }

@@ -18,6 +18,10 @@ public sealed class Node
     private bool _activeInHierarchy;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldDirty = true;
+    private bool _tornDown;
+    private bool _sweepQueued;
+    private static readonly List<Node> SweepParents = new();
+    private static readonly List<Scene> SweepScenes = new();
 
     public Node(string name = "Node", Node? parent = null)
     {
@@ -50,6 +54,12 @@ public sealed class Node
     /// <summary>True once destroyed (or queued for destruction): such a node counts as gone.</summary>
     public bool IsDestroyed { get; private set; }
     public bool KeepAlive { get; private set; }
+    /// <summary>True while this node is in its scene's root list.</summary>
+    internal bool InRoots;
+    /// <summary>Enabled colliders on this node; they hear when its transform changes.</summary>
+    internal int ColliderCount;
+    /// <summary>Destroyed in this batch and still to leave its parent's children.</summary>
+    internal bool DetachQueued;
     public object? UserData { get; set; }
 
     public bool ActiveSelf => _activeSelf;
@@ -186,11 +196,19 @@ public sealed class Node
         return Vector2.Transform(world, inv);
     }
 
+    // A node already dirty told its colliders when it became so.
     private void MarkDirty()
     {
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
+        if (ColliderCount > 0) TellColliders();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Physics.Collider c) c.NodeMoved();
     }
 
     // ---- components ----
@@ -318,20 +336,71 @@ public sealed class Node
         foreach (var c in _children) c.MarkDestroyed();
     }
 
-    internal void DestroyNow()
+    /// <summary>
+    /// Tears the node and everything below down now: children first (deepest first), then its own
+    /// components. Without <paramref name="detach"/> it stays in its parent's list for
+    /// <see cref="DetachAll"/>, so a batch leaves each parent in one pass.
+    /// </summary>
+    internal void DestroyNow(bool detach = true)
     {
-        IsDestroyed = true;
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
-        for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyInternal();
-        _components.Clear();
+        if (!_tornDown)
+        {
+            _tornDown = true;
+            IsDestroyed = true;
+            // The children go with this node: none of them needs to search the list it is leaving.
+            for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow(detach: false);
+            _children.Clear();
+            for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyInternal();
+            _components.Clear();
+            _children.Clear(); // any a destroy callback added under a node that is gone
+        }
+        if (detach) Detach();
+    }
+
+    private void Detach()
+    {
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
-        _children.Clear();
+    }
+
+    /// <summary>Takes torn-down nodes out of their parents' lists (or the scene's roots), one pass per parent.</summary>
+    internal static void DetachAll(List<Node> nodes)
+    {
+        if (nodes.Count <= 2)
+        {
+            foreach (var n in nodes) n.Detach();
+            return;
+        }
+        foreach (var n in nodes)
+        {
+            n.DetachQueued = true;
+            var p = n._parent;
+            if (p != null)
+            {
+                if (!p._sweepQueued) { p._sweepQueued = true; SweepParents.Add(p); }
+            }
+            else if (n.InRoots && n.Scene is { } s && !SweepScenes.Contains(s)) SweepScenes.Add(s);
+        }
+        foreach (var p in SweepParents)
+        {
+            p._children.RemoveAll(static c => c.DetachQueued);
+            p._sweepQueued = false;
+        }
+        foreach (var s in SweepScenes) s.SweepRoots();
+        foreach (var n in nodes) n.DetachQueued = false;
+        SweepParents.Clear();
+        SweepScenes.Clear();
     }
 
     public void DestroyChildren()
     {
-        foreach (var c in _children.ToArray()) c.Destroy();
+        // Without a runtime a destroy happens at once and changes the list being walked.
+        if (Runtime.Current == null)
+        {
+            foreach (var c in _children.ToArray()) c.Destroy();
+            return;
+        }
+        for (int i = 0; i < _children.Count; i++) _children[i].Destroy();
     }
 
     public override string ToString() => $"Node({Path})";

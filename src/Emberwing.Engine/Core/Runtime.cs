@@ -23,15 +23,17 @@ public sealed class Runtime
     private static readonly Action<Component> CallLate = static c => { if (c.Started) c.RunLateUpdate(); };
     private static readonly Action<Component> CallFixed = static c => { if (c.Started) c.RunFixedUpdate(); };
 
-    private readonly ComponentList _updates = new();
-    private readonly ComponentList _late = new();
-    private readonly ComponentList _fixed = new();
-    private readonly ComponentList _pause = new();
-    private readonly ComponentList _quit = new();
+    private readonly ComponentList _updates = new(0);
+    private readonly ComponentList _late = new(1);
+    private readonly ComponentList _fixed = new(2);
+    private readonly ComponentList _pause = new(3);
+    private readonly ComponentList _quit = new(4);
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startWork = new();
-    private readonly List<Node> _destroyNodes = new();
-    private readonly List<Component> _destroyComponents = new();
+    private List<Node> _destroyNodes = new();
+    private List<Component> _destroyComponents = new();
+    private List<Node> _destroyNodesWork = new();
+    private List<Component> _destroyComponentsWork = new();
     private double _fixedAccumulator;
 
     internal Runtime(IPlatformBackend backend)
@@ -137,22 +139,30 @@ public sealed class Runtime
         _startWork.Clear();
     }
 
+    // Destructions queued by OnDestroy calls go into the other list and are handled in the next round.
     private void FlushDestroys()
     {
         while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
         {
-            var comps = _destroyComponents.ToArray();
-            _destroyComponents.Clear();
-            foreach (var c in comps)
+            var comps = _destroyComponents;
+            (_destroyComponents, _destroyComponentsWork) = (_destroyComponentsWork, comps);
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 try { c.DestroyNow(); } catch (Exception ex) { Log.Error(ex, c + ".OnDestroy"); }
             }
-            var nodes = _destroyNodes.ToArray();
-            _destroyNodes.Clear();
-            foreach (var n in nodes)
+            comps.Clear();
+
+            var nodes = _destroyNodes;
+            (_destroyNodes, _destroyNodesWork) = (_destroyNodesWork, nodes);
+            for (int i = 0; i < nodes.Count; i++)
             {
-                try { n.DestroyNow(); } catch (Exception ex) { Log.Error(ex, n + " destroy"); }
+                var n = nodes[i];
+                try { n.DestroyNow(detach: false); } catch (Exception ex) { Log.Error(ex, n + " destroy"); }
             }
+            // One pass over each parent's children for the whole batch, not one search per node.
+            Node.DetachAll(nodes);
+            nodes.Clear();
         }
     }
 
@@ -181,8 +191,7 @@ public sealed class Runtime
     /// <summary>Tears the whole scene down without notices (tests, restarts).</summary>
     internal void Shutdown()
     {
-        var scene = Scene.Current;
-        if (scene != null) foreach (var r in scene.Roots.ToArray()) r.DestroyNow();
+        Scene.Current?.TearDown(null);
         FlushDestroys();
         _updates.Clear(); _late.Clear(); _fixed.Clear(); _pause.Clear(); _quit.Clear();
         _startQueue.Clear();

@@ -13,9 +13,53 @@ public sealed class Scene
     /// <summary>The active scene; new root nodes join it.</summary>
     public static Scene? Current { get; internal set; }
 
-    internal void AddRoot(Node n) { if (!_roots.Contains(n)) _roots.Add(n); }
-    internal void RemoveRoot(Node n) => _roots.Remove(n);
+    // A node knows whether it is one of its scene's roots, so adding one does not search them.
+    internal void AddRoot(Node n)
+    {
+        if (n.InRoots) return;
+        n.InRoots = true;
+        _roots.Add(n);
+    }
+
+    internal void RemoveRoot(Node n)
+    {
+        if (!n.InRoots) return;
+        n.InRoots = false;
+        _roots.Remove(n);
+    }
+
     internal int RootIndex(Node n) => _roots.IndexOf(n);
+
+    /// <summary>Drops the roots marked for detaching in one pass.</summary>
+    internal void SweepRoots() => _roots.RemoveAll(static r =>
+    {
+        if (!r.DetachQueued) return false;
+        r.InRoots = false;
+        return true;
+    });
+
+    /// <summary>
+    /// Destroys every root at once; with <paramref name="next"/>, the kept-alive ones move there instead.
+    /// Roots that destructions create stay behind in this scene, which is being left.
+    /// </summary>
+    internal void TearDown(Scene? next)
+    {
+        int count = _roots.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _roots[i];
+            if (next != null && r.KeepAlive && !r.IsDestroyed)
+            {
+                SceneManager.MoveToScene(r, next);
+                r.InRoots = false;
+                next.AddRoot(r);
+            }
+            else r.DestroyNow(detach: false);
+        }
+        foreach (var r in _roots)
+            if (r.Scene == this) r.InRoots = false;
+        _roots.Clear();
+    }
 
     internal void SetRootIndex(Node n, int index)
     {
@@ -90,24 +134,12 @@ public static class SceneManager
     {
         var old = Scene.Current;
         var scene = new Scene(name);
-        if (old != null)
-        {
-            foreach (var r in old.Roots.ToArray())
-            {
-                if (r.KeepAlive && !r.IsDestroyed)
-                {
-                    old.RemoveRoot(r);
-                    MoveToScene(r, scene);
-                    scene.AddRoot(r);
-                }
-                else r.DestroyNow();
-            }
-        }
+        old?.TearDown(scene);
         Scene.Current = scene;
         Builders[name](scene);
     }
 
-    private static void MoveToScene(Node n, Scene s)
+    internal static void MoveToScene(Node n, Scene s)
     {
         n.Scene = s;
         foreach (var c in n.Children) MoveToScene(c, s);

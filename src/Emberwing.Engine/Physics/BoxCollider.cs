@@ -18,10 +18,11 @@ public sealed class BoxCollider : Collider
             if (!(value.X >= 0) || !(value.Y >= 0) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box size must be finite and not negative.");
             _size = value;
+            ShapeChanged();
         }
     }
 
-    internal override ColliderShape ComputeShape()
+    private protected override ColliderShape BuildShape()
     {
         WorldAxes(Node, Offset, out var c, out var ex, out var ey);
         float sx = ex.Length();

@@ -189,7 +189,7 @@ internal sealed class BroadPhase
         if (ColliderShape.Overlap(da.Shape, db.Shape)) output.Add(PairBuffer.Key(a, b));
     }
 
-    private static int Cell(float v, float inv)
+    internal static int Cell(float v, float inv)
     {
         float f = MathF.Floor(v * inv);
         if (f < -CoordLimit) return -CoordLimit;

@@ -13,6 +13,7 @@ public sealed class CircleCollider : Collider
             if (!(value >= 0) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A circle radius must be finite and not negative.");
             _radius = value;
+            ShapeChanged();
         }
     }
 
@@ -26,7 +27,7 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    internal override ColliderShape ComputeShape()
+    private protected override ColliderShape BuildShape()
     {
         WorldAxes(Node, Offset, out var c, out var ex, out var ey);
         float s = MathF.Sqrt(MathF.Max(ex.LengthSquared(), ey.LengthSquared()));

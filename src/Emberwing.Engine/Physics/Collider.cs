@@ -14,6 +14,9 @@ public abstract class Collider : Component
     private Body? _body;
     private Node? _bodyParent;
     private Vector2 _offset;
+    private ColliderShape _shape;
+    private bool _shapeValid;
+    private Node? _countedOn;
 
     /// <summary>Centre of the shape in the node's local space.</summary>
     public Vector2 Offset
@@ -24,6 +27,7 @@ public abstract class Collider : Component
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A collider offset must be finite.");
             _offset = value;
+            ShapeChanged();
         }
     }
 
@@ -66,7 +70,35 @@ public abstract class Collider : Component
     /// <summary>Exact overlap with another collider from the current transforms, regardless of layers.</summary>
     public bool Overlaps(Collider other) => ColliderShape.Overlap(ComputeShape(), other.ComputeShape());
 
-    internal abstract ColliderShape ComputeShape();
+    /// <summary>
+    /// The world shape, kept from the last time it was worked out while the collider is registered: the
+    /// node tells it when its transform changes, and a size change does too.
+    /// </summary>
+    internal ColliderShape ComputeShape()
+    {
+        if (_shapeValid && IsRegistered) return _shape;
+        var shape = BuildShape();
+        _shape = shape;
+        _shapeValid = IsRegistered;
+        return shape;
+    }
+
+    /// <summary>The shape from the current transforms.</summary>
+    private protected abstract ColliderShape BuildShape();
+
+    /// <summary>The shape may be different now: forget the kept one and tell the query grid.</summary>
+    private protected void ShapeChanged()
+    {
+        _shapeValid = false;
+        if (IsRegistered) PhysicsWorld.ShapeChanged(this);
+    }
+
+    /// <summary>The node (or one above it) moved.</summary>
+    internal void NodeMoved()
+    {
+        _shapeValid = false;
+        if (IsRegistered) PhysicsWorld.ShapeChanged(this);
+    }
 
     internal void ResolveBody(Body? exclude)
     {
@@ -89,10 +121,24 @@ public abstract class Collider : Component
     protected sealed override void OnEnable()
     {
         ResolveBody(null);
+        _shapeValid = false;
+        if (_countedOn == null)
+        {
+            _countedOn = Node;
+            Node.ColliderCount++;
+        }
         PhysicsWorld.Register(this);
     }
 
-    protected sealed override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected sealed override void OnDisable()
+    {
+        if (_countedOn != null)
+        {
+            _countedOn.ColliderCount--;
+            _countedOn = null;
+        }
+        PhysicsWorld.Unregister(this);
+    }
 
     // The x and y axes of the node's world matrix, i.e. its rotation with the lossy scale folded in.
     private protected static void WorldAxes(Node node, Vector2 offset, out Vector2 center, out Vector2 ex, out Vector2 ey)

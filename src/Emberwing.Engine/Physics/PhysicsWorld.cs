@@ -14,6 +14,8 @@ public static class PhysicsWorld
     private static readonly uint[] Matrix = new uint[Layers.Count];
     private static readonly BroadPhase Grid = new();
     private static readonly ContactTracker Contacts = new();
+    private static readonly QueryGrid Query = new();
+    private static int[] _candidates = new int[64];
 
     private static Collider?[] _colliders = new Collider?[256];
     private static SlotData[] _slots = new SlotData[256];
@@ -22,6 +24,7 @@ public static class PhysicsWorld
     private static int[] _free = new int[256];
     private static int[] _pending = new int[256];
     private static int[] _hits = new int[32];
+    private static long[] _hitOrder = new long[32];
     private static int _activeCount, _slotCount, _freeCount, _pendingCount;
     private static long _stamp;
     private static float _cellSize = 1f;
@@ -87,11 +90,12 @@ public static class PhysicsWorld
     /// </summary>
     public static Collider? OverlapPoint(Vector2 point, int layerMask = LayerMask.All)
     {
+        int n = Candidates(new Aabb(point, point));
         Collider? best = null;
         long bestStamp = -1;
-        for (int k = 0; k < _activeCount; k++)
+        for (int k = 0; k < n; k++)
         {
-            int s = _active[k];
+            int s = _candidates[k];
             var c = _colliders[s]!;
             if (_slots[s].Stamp <= bestStamp || !Matches(c, layerMask)) continue;
             if (c.ComputeShape().Contains(point))
@@ -107,10 +111,11 @@ public static class PhysicsWorld
     public static int OverlapPointAll(Vector2 point, int layerMask, List<Collider> results)
     {
         ArgumentNullException.ThrowIfNull(results);
+        int found = Candidates(new Aabb(point, point));
         int n = 0;
-        for (int k = 0; k < _activeCount; k++)
+        for (int k = 0; k < found; k++)
         {
-            int s = _active[k];
+            int s = _candidates[k];
             var c = _colliders[s]!;
             if (Matches(c, layerMask) && c.ComputeShape().Contains(point)) AddHit(ref n, s);
         }
@@ -123,15 +128,37 @@ public static class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0) || !float.IsFinite(radius))
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius must be finite and not negative.");
+        var r = new Vector2(radius, radius);
+        int found = Candidates(new Aabb(center - r, center + r));
         int n = 0;
-        for (int k = 0; k < _activeCount; k++)
+        for (int k = 0; k < found; k++)
         {
-            int s = _active[k];
+            int s = _candidates[k];
             var c = _colliders[s]!;
             if (Matches(c, layerMask) && c.ComputeShape().OverlapsCircle(center, radius)) AddHit(ref n, s);
         }
         return Collect(n, results);
     }
+
+    /// <summary>
+    /// The registered slots that may meet the area, from the query grid brought up to date; every
+    /// registered slot when the area is too big for the grid to help.
+    /// </summary>
+    private static int Candidates(in Aabb area)
+    {
+        int count = 0;
+        if (float.IsFinite(area.Min.X) && float.IsFinite(area.Min.Y) && float.IsFinite(area.Max.X) && float.IsFinite(area.Max.Y))
+        {
+            Query.Sync(_colliders, _active, _activeCount, _cellSize);
+            if (Query.Candidates(area, ref _candidates, out count)) return count;
+        }
+        if (_candidates.Length < _activeCount) _candidates = new int[Math.Max(_activeCount, _candidates.Length * 2)];
+        Array.Copy(_active, _candidates, _activeCount);
+        return _activeCount;
+    }
+
+    /// <summary>A registered collider's shape may have changed.</summary>
+    internal static void ShapeChanged(Collider c) => Query.Note(c.Slot);
 
     /// <summary>True when the two colliders were touching after the last fixed step (or, inside a contact callback, in this one).</summary>
     public static bool IsTouching(Collider a, Collider b)
@@ -150,21 +177,20 @@ public static class PhysicsWorld
 
     private static void AddHit(ref int n, int slot)
     {
-        if (n == _hits.Length) Array.Resize(ref _hits, n * 2);
-        // Insertion by enable order, newest first.
-        long stamp = _slots[slot].Stamp;
-        int i = n++;
-        while (i > 0 && _slots[_hits[i - 1]].Stamp < stamp)
+        if (n == _hits.Length)
         {
-            _hits[i] = _hits[i - 1];
-            i--;
+            Array.Resize(ref _hits, n * 2);
+            Array.Resize(ref _hitOrder, n * 2);
         }
-        _hits[i] = slot;
+        // Sorted by enable order, newest first, when collected; the newest has the lowest key.
+        _hitOrder[n] = -_slots[slot].Stamp;
+        _hits[n++] = slot;
     }
 
     private static int Collect(int n, List<Collider> results)
     {
         results.Clear();
+        if (n > 1) _hitOrder.AsSpan(0, n).Sort(_hits.AsSpan(0, n));
         for (int i = 0; i < n; i++) results.Add(_colliders[_hits[i]]!);
         return n;
     }
@@ -182,6 +208,7 @@ public static class PhysicsWorld
         _active[_activeCount++] = s;
         c.Slot = s;
         c.Epoch = Epoch;
+        Query.Note(s);
     }
 
     internal static void Unregister(Collider c)
@@ -190,6 +217,7 @@ public static class PhysicsWorld
         bool mine = c.IsRegistered && ReferenceEquals(_colliders[s], c);
         c.Slot = -1;
         if (!mine) return;
+        Query.Remove(s);
         int pos = _activePos[s];
         int last = _active[--_activeCount];
         _active[pos] = last;
@@ -276,6 +304,7 @@ public static class PhysicsWorld
         _activeCount = _slotCount = _freeCount = _pendingCount = 0;
         _stamp = 0;
         Contacts.Clear();
+        Query.Clear();
         Array.Fill(Matrix, ~0u);
         _cellSize = 1f;
     }

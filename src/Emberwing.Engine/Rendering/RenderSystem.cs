@@ -6,7 +6,8 @@ namespace Emberwing.Engine.Rendering;
 /// <summary>
 /// Turns the scene into one sorted draw list each frame and hands it to the backend. World sprites and
 /// canvases are sort units ordered by (sorting layer, order in layer or canvas sort order, scene order);
-/// a canvas's own commands keep their hierarchy order. Then sprites that entered or left the camera's
+/// a canvas's own commands keep their hierarchy order; sprites outside the camera's view are left out.
+/// Then sprites that entered or left the camera's
 /// view tell the components of their node. A steady frame allocates nothing.
 /// </summary>
 public static class RenderSystem
@@ -135,7 +136,8 @@ public static class RenderSystem
             sr.Visible = visible;
             Changed.Add(sr);
         }
-        if (!drawn || cmd.Color.A == 0) return;
+        // Out of view: the backend never sees it.
+        if (!visible || cmd.Color.A == 0) return;
         AddItem(SortKey(sr.LayerOrder, sr.OrderInLayer, seq), _commandCount);
         _commandCount++;
     }

@@ -27,6 +27,13 @@ public static class Routines
             return r;
         }
         Active.Add(r);
+        if (owner != null)
+        {
+            var own = owner.OwnRoutines ??= new List<Routine>(2);
+            // Finished ones leave when the next starts, so the list stays as short as what runs.
+            if (own.Count > 0) own.RemoveAll(static x => x.IsDone);
+            own.Add(r);
+        }
         Advance(r);
         return r;
     }
@@ -39,20 +46,26 @@ public static class Routines
 
     public static void StopByName(Component owner, string name)
     {
-        foreach (var r in Active)
-            if (r.Owner == owner && r.Name == name) r.IsDone = true;
+        var own = owner.OwnRoutines;
+        if (own == null) return;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i].Name == name) own[i].IsDone = true;
     }
 
     public static void StopAllFor(Component owner)
     {
-        foreach (var r in Active)
-            if (r.Owner == owner) r.IsDone = true;
+        var own = owner.OwnRoutines;
+        if (own == null) return;
+        for (int i = 0; i < own.Count; i++) own[i].IsDone = true;
+        own.Clear();
     }
 
     public static bool IsRunning(Component owner, string name)
     {
-        foreach (var r in Active)
-            if (!r.IsDone && r.Owner == owner && r.Name == name) return true;
+        var own = owner.OwnRoutines;
+        if (own == null) return false;
+        for (int i = 0; i < own.Count; i++)
+            if (!own[i].IsDone && own[i].Name == name) return true;
         return false;
     }
 

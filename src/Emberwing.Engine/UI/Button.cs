@@ -1,22 +1,24 @@
 using System.Numerics;
+using Emberwing.Engine.Rendering;
 
 namespace Emberwing.Engine.UI;
 
 /// <summary>
 /// A clickable node: press and release on it, without dragging, clicks. While pressed the node shrinks a
-/// little. Every click also plays <see cref="DefaultClickSound"/>, which the game plugs its button sound into.
+/// little. Every click also raises <see cref="ClickSound"/>, where the game plays its button sound.
 /// </summary>
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private Vector2 _restScale;
+    private SpriteSlot _disabledSprite;
 
     static Button()
     {
-        ProcessState.Register(static () => DefaultClickSound = null);
+        ProcessState.Register(static () => ClickSound = null);
     }
 
-    /// <summary>Called on every click of every button that plays sounds.</summary>
-    public static Action? DefaultClickSound { get; set; }
+    /// <summary>Raised on every click of every button that plays sounds.</summary>
+    public static event Action? ClickSound;
 
     public event Action? OnClick;
 
@@ -24,8 +26,16 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public bool PlayClickSound { get; set; } = true;
     /// <summary>Scale while pressed, relative to the node's scale at the press.</summary>
     public float PressScale { get; set; } = 0.95f;
-    /// <summary>Multiplies the node's image while not interactable.</summary>
+    /// <summary>Multiplies the node's image while not interactable (when there is no disabled picture).</summary>
     public Color DisabledTint { get; set; } = new(170, 170, 170, 255);
+
+    /// <summary>
+    /// The picture the node's image shows instead of its own while not interactable (a grey one, so a button
+    /// that cannot act looks it); none keeps the image's own picture, darkened by <see cref="DisabledTint"/>.
+    /// </summary>
+    public string? DisabledSpriteName { get => _disabledSprite.Name; set => _disabledSprite.SetName(value); }
+
+    internal Sprite? DisabledSprite => _disabledSprite.Get();
     public bool IsPressed { get; private set; }
 
     /// <summary>Clicks from code, as a tap would; false when the button is off or not interactable.</summary>
@@ -34,7 +44,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         if (!Interactable || !IsActiveAndEnabled || Node.IsDestroyed) return false;
         if (PlayClickSound)
         {
-            try { DefaultClickSound?.Invoke(); }
+            try { ClickSound?.Invoke(); }
             catch (Exception ex) { Log.Error(ex, this + " click sound"); }
         }
         try { OnClick?.Invoke(); }

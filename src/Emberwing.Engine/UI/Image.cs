@@ -57,12 +57,20 @@ public sealed class Image : Component, IColorTarget, IFillTarget
         rect.Size = s.PixelSize * (100f / s.PixelsPerUnit);
     }
 
+    /// <summary>The picture drawn now: the button's disabled one while the button on this node cannot act.</summary>
+    public Sprite? ShownSprite => Node.GetComponent<Button>() is { Interactable: false, DisabledSprite: { } off } ? off : _slot.Get();
+
     internal void Emit(DrawList list, in UIFrame f, DrawSpace space, Button? button)
     {
         var color = Color;
-        if (button is { Interactable: false }) color = color.Multiply(button.DisabledTint);
+        var sprite = _slot.Get();
+        if (button is { Interactable: false })
+        {
+            if (button.DisabledSprite is { } off) sprite = off;
+            else color = color.Multiply(button.DisabledTint);
+        }
         if (f.Alpha < 1f) color.A = (byte)(color.A * f.Alpha);
         if (color.A == 0) return;
-        ImageMesh.Emit(this, _slot.Get(), list, f, space, color);
+        ImageMesh.Emit(this, sprite, list, f, space, color);
     }
 }

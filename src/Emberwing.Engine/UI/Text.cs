@@ -30,7 +30,7 @@ public sealed class Text : Component, IColorTarget
     private float _fontSize = 36f;
     private float _minFontSize = 10f;
     private float _lineSpacing = 1f;
-    private byte _font;
+    private byte _font = DefaultFont;
     private bool _wrap = true;
     private bool _rich = true;
     private bool _bestFit;
@@ -41,6 +41,17 @@ public sealed class Text : Component, IColorTarget
     private bool _preferredDirty = true;
     private float _laidWrap, _laidFitW, _laidFitH;
     private IRenderBackend? _laidBackend, _preferredBackend;
+
+    static Text()
+    {
+        ProcessState.Register(static () => DefaultFont = 0);
+    }
+
+    /// <summary>
+    /// The face every new text starts with. A language whose letters another face draws better (Traditional
+    /// Chinese) sets it before the screens are built; a text that sets <see cref="Font"/> itself keeps its own.
+    /// </summary>
+    public static byte DefaultFont { get; set; }
 
     public string Value
     {

@@ -12,6 +12,8 @@ namespace Emberwing.Engine.Web;
 public static class WebRequests
 {
     public const float DefaultTimeoutSeconds = 10f;
+    /// <summary>The time-outs a request accepts; anything else waits the default.</summary>
+    public const float MinTimeoutSeconds = 0.1f, MaxTimeoutSeconds = 3600f;
     public const string Offline = "offline";
     public const string Timeout = "timeout";
 
@@ -166,7 +168,7 @@ public static class WebRequests
     }
 
     private static double ClampTimeout(float seconds) =>
-        float.IsFinite(seconds) && seconds > 0 ? Math.Min(seconds, 3600) : DefaultTimeoutSeconds;
+        float.IsFinite(seconds) && seconds > 0 ? Math.Min(seconds, MaxTimeoutSeconds) : DefaultTimeoutSeconds;
 
     private static HttpClient CreateClient()
     {

@@ -82,8 +82,9 @@ public static class ArtLibrary
                 return pieces;
             });
         }
-        var others = BossPainter.All().Concat(FieldPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
-            .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All());
+        var others = BossPainter.All().Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
+            .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All())
+            .Concat(ShotPainter.All());
         foreach (var piece in others) jobs.Add(() => [piece()]);
         return jobs;
     }

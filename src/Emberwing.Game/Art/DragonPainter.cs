@@ -164,7 +164,7 @@ internal static partial class DragonPainter
             b.FillOutlined(Shape.Ellipse(e, 6.6f, 7.8f), Color.White, k.Ink, ink * 0.55f);
             var iris = e + V(-0.9f * s, 0.8f);
             b.Fill(Shape.Ellipse(iris, 4.9f, 6.1f), Paint.Radial(iris + V(0, 2), 6.4f, Palette.Lighten(k.Eye, 0.35f), Palette.Darken(k.Eye, 0.3f)));
-            b.Fill(Shape.Ellipse(iris + V(0, 0.3f), 2.7f, 3.7f), Palette.Ink);
+            b.Fill(Shape.Ellipse(iris + V(0, 0.3f), 2.7f, 3.7f), Palette.Line);
             b.FillCircle(iris + V(-1.7f, -2.5f), 1.9f, Color.White);
             b.FillCircle(iris + V(1.6f, 2.3f), 0.9f, Palette.Alpha(Color.White, 0.85f));
             if (k.Brows)

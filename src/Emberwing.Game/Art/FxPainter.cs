@@ -9,7 +9,7 @@ namespace Emberwing.Game.Art;
 internal static class FxPainter
 {
     private const float World = ArtLibrary.WorldPixelsPerUnit;
-    private static readonly Color Gold = new(255, 226, 110);
+    private static readonly Color Gold = Palette.Gold;
 
     public static IEnumerable<Func<ArtPiece>> All()
     {

@@ -17,6 +17,8 @@ public static class SpriteNames
     public const int FxFrames = 6;
     public const int EnemyKinds = 8, EnemyFrames = 2, BossKinds = 5, EnemyBulletKinds = 3, BulletKinds = 12;
     public const int CloudKinds = 3;
+    /// <summary>Map sets of the battle sky, two pictures each.</summary>
+    public const int MapSets = 4;
 
     public const string Egg = "Egg", EggFill = "EggFill", EggGlow = "EggGlow", EggSmall = "EggSmall";
     public const string FxTrail = "Fx_Trail", FxSpark = "Fx_Spark", FxRing = "Fx_Ring", FxLevelUp = "Fx_LevelUp";
@@ -58,6 +60,11 @@ public static class SpriteNames
     private static readonly string[] EnemyBullets = Make(EnemyBulletKinds, i => $"EnemyBullet_{i + 1}");
     private static readonly string[] Bullets = Make(BulletKinds, i => $"Bullet_{i + 1}");
     private static readonly string[] Clouds = Make(CloudKinds, i => $"Cloud_{i + 1}");
+    private static readonly string[] Maps = Make(MapSets * 2, i => $"Map/{i / 2 + 1}_{i % 2 + 1}");
+    private static readonly Engine.Color[] SkyTints =
+    [
+        Engine.Color.White, new(255, 190, 160), new(70, 80, 150), new(150, 120, 200),
+    ];
 
     /// <summary>Frame <paramref name="frame"/> of dragon kind <paramref name="kind"/>.</summary>
     public static string Dragon(int kind, int frame) =>
@@ -81,6 +88,12 @@ public static class SpriteNames
     public static string EnemyBullet(int id) => EnemyBullets[Wrap(id - 1, EnemyBulletKinds)];
     public static string Bullet(int id) => Bullets[Wrap(id - 1, BulletKinds)];
     public static string Cloud(int id) => Clouds[Wrap(id - 1, CloudKinds)];
+
+    /// <summary>Picture 1 or 2 of map set <paramref name="set"/> ("Map/1_1", "Map/1_2", ...).</summary>
+    public static string Map(int set, int picture) => Maps[Wrap(set - 1, MapSets) * 2 + Wrap(picture - 1, 2)];
+
+    /// <summary>The colour the sky takes under a map set.</summary>
+    public static Engine.Color MapSkyTint(int set) => SkyTints[Wrap(set - 1, MapSets)];
 
     public static IReadOnlyList<string> Icons { get; } =
     [
@@ -106,7 +119,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. Dragons, Egg, EggFill, EggGlow, EggSmall, .. Hatch, .. Merge, .. Explosions, FxTrail, FxSpark, FxRing, FxLevelUp,
-        FxLaser, FxWarning, .. Enemies, .. Bosses, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field,
+        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
     ];
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

@@ -1,13 +1,12 @@
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
-using Emberwing.Game.Park;
 using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Audio;
 
 /// <summary>
 /// Owner of the game's sound: makes and registers the clips when it is created (before the music and the
-/// effects look for them), gives every button its click sound and the park its effects.
+/// effects look for them), gives every button its click sound and plays the event effects by name.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
@@ -33,8 +32,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         base.Awake();
         ClipBank.RegisterAll();
-        Button.DefaultClickSound = ClickSound;
-        ParkLinks.PlaySound = PlayEffect;
+        Button.ClickSound -= ClickSound;
+        Button.ClickSound += ClickSound;
     }
 
     /// <summary>
@@ -56,7 +55,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     protected override void OnDestroy()
     {
-        if (Button.DefaultClickSound == ClickSound) Button.DefaultClickSound = null;
+        Button.ClickSound -= ClickSound;
         base.OnDestroy();
     }
 

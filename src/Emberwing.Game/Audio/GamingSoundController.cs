@@ -16,8 +16,8 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
     public const float EventClipVolume = 0.2f;
     /// <summary>Seconds an explosion's source lives.</summary>
     public const float ExplosionSourceLife = 1f;
-    /// <summary>Hits closer together than this are heard as one (a volley would otherwise buzz).</summary>
-    public const float MinHitInterval = 0.06f;
+    /// <summary>Most hits sounding at once: every hit plays its clip, the oldest of a volley makes room.</summary>
+    public const int MaxHitVoices = 6;
     /// <summary>Most separate sources at once; past that the oldest gives way.</summary>
     public const int MaxSeparateSources = 16;
     /// <summary>Volume of the battle's bed under the music.</summary>
@@ -29,7 +29,6 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
 
     private readonly List<(AudioSource Source, double FreeAt)> _separate = new();
     private string? _bulletClip, _itemClip, _explosionClip, _winClip, _loseClip, _waringClip;
-    private double _lastHit = double.NegativeInfinity;
     private bool _adPaused;
 
     /// <summary>Separate sources sounding now (explosions and event clips).</summary>
@@ -51,6 +50,7 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
         ItemSource ??= MakeSource("Item");
         BGMSource.Loop = true;
         BGMSource.Volume = BedVolume;
+        BulletSource.MaxVoices = MaxHitVoices;
     }
 
     protected override void Start()
@@ -74,10 +74,11 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
         }
     }
 
-    /// <summary>Starts the battle's bed (when music is switched on).</summary>
+    /// <summary>Starts the battle's music when music is switched on and no home track sounds (never the two at once).</summary>
     public void PlayGameBGM()
     {
         if (BGMSource == null || !AudioSwitches.MusicOn) return;
+        if (Music.Exists && Music.Ins.HomeTrackSounds) return;
         BGMSource.Play();
         if (_adPaused) BGMSource.Pause();
     }
@@ -90,9 +91,6 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
     public void PlayBulletClip()
     {
         if (BulletSource == null || _bulletClip == null || !AudioSwitches.SoundOn) return;
-        double now = Time.RealTime;
-        if (now - _lastHit < MinHitInterval) return;
-        _lastHit = now;
         BulletSource.PlayOneShot(_bulletClip);
     }
 
@@ -115,6 +113,14 @@ public sealed class GamingSoundController : Singleton<GamingSoundController>
 
     /// <summary>A boss approaches.</summary>
     public void PlayWaringClip() => PlayEventClip(ref _waringClip, ClipNames.Waring);
+
+    /// <summary>A home track started (the battle's music stops) or the home music stopped (the battle's may play).</summary>
+    public void OnHomeMusic(bool homePlays)
+    {
+        if (BGMSource == null) return;
+        if (homePlays) BGMSource.Stop();
+        else if (!BGMSource.IsPlaying && !BGMSource.IsPaused) PlayGameBGM();
+    }
 
     /// <summary>The music switch changed: the bed stops or starts with it.</summary>
     public void OnMusicSwitched(bool on)

@@ -38,6 +38,10 @@ public sealed class Music : Singleton<Music>
     /// <summary>An advertisement is showing: the music holds.</summary>
     public bool IsAdPaused => _adPlaying;
 
+    /// <summary>A home track sounds (or holds for an advertisement, or is being changed): the battle's music keeps quiet.</summary>
+    public bool HomeTrackSounds =>
+        audioSource != null && (audioSource.IsPlaying || audioSource.IsPaused || Routines.IsRunning(this, TrackChange));
+
     protected override void Awake()
     {
         base.Awake();
@@ -90,6 +94,12 @@ public sealed class Music : Singleton<Music>
         }
     }
 
+    // One music at a time: the battle's yields to a home track and may come back when the home music stops.
+    private static void TellBattle(bool homePlays)
+    {
+        if (GamingSoundController.Exists) GamingSoundController.Ins.OnHomeMusic(homePlays);
+    }
+
     /// <summary>Changes to the track of <paramref name="type"/> (nothing for None; nothing when it already plays).</summary>
     public void Play(Type type)
     {
@@ -109,6 +119,7 @@ public sealed class Music : Singleton<Music>
     {
         StopRoutine(TrackChange);
         audioSource?.Stop();
+        TellBattle(false);
     }
 
     /// <summary>An advertisement starts: the music (and the battle's) holds where it is.</summary>
@@ -154,6 +165,7 @@ public sealed class Music : Singleton<Music>
         if (!_isEnable) return;
         source.Play();
         if (_adPlaying) source.Pause();
+        TellBattle(source.IsPlaying || source.IsPaused);
     }
 
     private bool IsSounding(Type type) =>

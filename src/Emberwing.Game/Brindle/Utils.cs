@@ -5,7 +5,7 @@ using Emberwing.Engine.UI;
 namespace Emberwing.Game.Brindle;
 
 /// <summary>Number texts for large amounts and percent chances.</summary>
-public static class Utils
+public static partial class Utils
 {
     private static readonly (double Unit, string Suffix)[] Units =
     {

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Engine.UI;
 
 namespace Emberwing.Game.Localization;
 
@@ -17,9 +18,7 @@ public static class TextElements
     public const int DefaultFont = 0;
     public const int TraditionalChineseFont = 1;
 
-    /// <summary>
-    /// The node's text element, or null. By default a component that is itself an <see cref="ITextElement"/>;
-    /// the shell points this at the engine's UI text through a small adapter.
-    /// </summary>
-    public static Func<Node, ITextElement?> Find { get; set; } = static node => node.GetComponent<ITextElement>();
+    /// <summary>The node's text element, or null: the engine's UI text, else a component that is a text element itself.</summary>
+    public static ITextElement? Find(Node node) =>
+        node.GetComponent<Text>() is { } t ? new EngineText(t) : node.GetComponent<ITextElement>();
 }

@@ -1,4 +1,6 @@
 using Emberwing.Engine;
+using Emberwing.Game.Platform;
+using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Localization;
 
@@ -31,10 +33,9 @@ public sealed class LangItem : Component
     {
         if (langEnum == Localization.Language) return;
         var name = langEnum.ToString();
-        if (LocalizationHooks.SaveLang == null) Log.Error("语言切换: no store to save the choice in");
-        LocalizationHooks.SaveLang?.Invoke(name);
-        LocalizationHooks.SaveGame?.Invoke();
-        LocalizationHooks.SendStat?.Invoke(StatEventName, StatParamName, name);
-        LocalizationHooks.RestartGame?.Invoke();
+        PlayerPrefsAES.SetString(Localization.SavedKey, name);
+        if (GameData.Exists) GameData.Ins.SaveGame();
+        StatEvent.语言切换.Trigger(new Dictionary<string, object> { [StatParamName] = name });
+        if (Client.Ins.IsAlive()) Client.Ins.RestartGame();
     }
 }

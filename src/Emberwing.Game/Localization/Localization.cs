@@ -1,5 +1,6 @@
 using System.Globalization;
 using Emberwing.Engine;
+using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Game.Localization;
@@ -17,7 +18,11 @@ public static class Localization
 
     static Localization()
     {
-        ProcessState.Register(static () => _language = LanguageEnum.unkonwn);
+        ProcessState.Register(static () =>
+        {
+            _language = LanguageEnum.unkonwn;
+            OnLanguageChanged = null;
+        });
     }
 
     public static IReadOnlyDictionary<LanguageEnum, string> LanguagePath { get; } = BuildPaths();
@@ -39,8 +44,14 @@ public static class Localization
         [LanguageEnum.nl] = "nl-NL",
     };
 
-    /// <summary>Called with the old and the new language whenever <see cref="Language"/> is set.</summary>
-    public static Action<LanguageEnum, LanguageEnum>? OnLanguageChanged { get; set; }
+    /// <summary>Preference key of the player's language choice (a member name of <see cref="LanguageEnum"/>).</summary>
+    public const string SavedKey = "lang";
+
+    /// <summary>Setting that stands in for the device's locale ("zh_TW.UTF-8"): lets testers start in a language.</summary>
+    public const string DeviceSetting = "Debug:DeviceLanguage";
+
+    /// <summary>Raised with the old and the new language whenever <see cref="Language"/> is set.</summary>
+    public static event Action<LanguageEnum, LanguageEnum>? OnLanguageChanged;
 
     public static LanguageEnum Language
     {
@@ -86,7 +97,8 @@ public static class Localization
                 Log.Info("使用StreamingAsset中的语言:" + text + " => " + fromFile);
                 return fromFile;
             }
-            var device = LocalizationHooks.ReadDeviceLanguage() ?? "";
+            var setting = AppSettings.Get(DeviceSetting, "").Trim();
+            var device = (setting.Length > 0 ? setting : DeviceLanguage.Read()) ?? "";
             var mapped = DeviceLanguage.Map(device);
             Log.Info("没有找到StreamingAsset中的语言,使用系统语言:" + device + " => " + mapped);
             return mapped;
@@ -99,7 +111,7 @@ public static class Localization
     /// </summary>
     public static LanguageEnum ChooseStartLanguage()
     {
-        var saved = ParseSaved(LocalizationHooks.ReadSavedLang?.Invoke());
+        var saved = ParseSaved(PlayerPrefsAES.GetString(SavedKey, null));
         if (saved != LanguageEnum.unkonwn)
         {
             if (HasTexts(saved)) return saved;
@@ -110,13 +122,15 @@ public static class Localization
     }
 
     /// <summary>
-    /// Start-up: chooses the language, sets it and loads its text tables from scratch. Returns the language.
-    /// Text elements reassign their fonts themselves (<see cref="TextFontReassign"/>).
+    /// Start-up: chooses the language, sets it, picks the face every text of the game starts with and loads
+    /// the text tables from scratch. Returns the language. A text asking for a face by path reassigns it
+    /// itself (<see cref="TextFontReassign"/>).
     /// </summary>
     public static LanguageEnum InitAtStart()
     {
         var lang = ChooseStartLanguage();
         Init(lang);
+        Engine.UI.Text.DefaultFont = (byte)FontOf(lang);
         LocalizedDict.UnLoad();
         LocalizedDict.Load(LocalizedDict.UIPrefabText);
         LocalizedDict.Load(LocalizedDict.ClientScriptText);
@@ -124,6 +138,10 @@ public static class Localization
         LString.Load_OrrinText();
         return lang;
     }
+
+    /// <summary>The face the texts of a language are drawn with: the Traditional Chinese one for zht.</summary>
+    public static int FontOf(LanguageEnum lang) =>
+        lang == LanguageEnum.zht ? TextElements.TraditionalChineseFont : TextElements.DefaultFont;
 
     /// <summary>
     /// A saved "lang" value: a member name in any letter case, or a member's number. Anything else,

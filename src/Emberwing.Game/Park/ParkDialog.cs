@@ -4,6 +4,7 @@ using Emberwing.Game.Park.Templates;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Framework;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Park;
 
@@ -11,7 +12,7 @@ namespace Emberwing.Game.Park;
 /// Base of the park's dialogs: each opens on the dialog module over the backdrop that closes it when tapped
 /// outside, and closes by going back one step there.
 /// </summary>
-public abstract class ParkDialog : UIBehaviour
+public abstract partial class ParkDialog : UIBehaviour
 {
     private static readonly HashSet<ParkDialog> Shown = new();
 
@@ -45,7 +46,7 @@ public abstract class ParkDialog : UIBehaviour
             Log.Error($"{path}: there is no dialog module to open it on.");
             return false;
         }
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBGBack, path }, args);
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIBackName, path }, args);
         return true;
     }
 

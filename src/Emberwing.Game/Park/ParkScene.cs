@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Art;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Park.Catalogue;
@@ -20,8 +21,6 @@ public static class ParkScene
     public static void Register()
     {
         ParkTemplates.Register();
-        // Testers can open the gift's reward at start (Debug:OpenDialog=UI/FlyerDialog).
-        Screens.DialogCatalog.Register(Eggs.FlyerDialog.UIName, Eggs.FlyerDialog.Show);
     }
 
     /// <summary>Builds the park. Order matters: the catalogue loads before any dragon is made.</summary>
@@ -44,7 +43,7 @@ public static class ParkScene
 
     private static void BuildEgg(Node hud)
     {
-        var button = UIBuild.ButtonNode(hud, "DragonEgg", null, new Vector2(230, 270), new Vector2(0, -790));
+        var button = UIBuild.ButtonNode(hud, "DragonEgg", null, new Vector2(230, 270), new Vector2(0, -770));
         button.Node.GetComponent<Image>()!.Color = Color.Clear;
         var egg = button.Node.AddComponent<DragonEggController>();
         button.OnClick += egg.OnClick;
@@ -63,11 +62,11 @@ public static class ParkScene
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
         fill.FillAmount = 0;
-        fill.Color = new Color(255, 255, 255, 200);
+        fill.Color = Palette.White.WithAlpha(200 / 255f);
 
-        var countBg = NoTouch(UIBuild.Panel(button.Node, "CountBg", new Vector2(150, 56), new Vector2(0, -150), SpriteNames.UiPanelDark));
+        var countBg = NoTouch(UIBuild.Panel(button.Node, "CountBg", new Vector2(150, 56), new Vector2(0, -132), SpriteNames.UiPanelDark));
         var count = UIBuild.Label(countBg.Node, "Count", "0/0", 40, Vector2.Zero, Color.White);
-        count.Outline = new Color(40, 20, 10);
+        count.Outline = Palette.Cocoa;
 
         egg.normalEgg = normal.Node;
         egg.lightEgg = light.Node;
@@ -85,22 +84,22 @@ public static class ParkScene
         var idleLayout = idleRow.Node.AddComponent<HorizontalLayout>();
         idleLayout.Spacing = 8;
         idleLayout.ChildAlignment = Alignment.MiddleCenter;
-        var idleTemplate = Engine.Resources.Assets.Instantiate(ParkUiTemplates.IdlePoint, idleRow.Node)!;
+        var idleTemplate = Engine.Resources.Assets.Instantiate(ParkTemplates.IdlePoint, idleRow.Node)!;
 
         var sRow = UIBuild.Group(root.Node, "SPoints", new Vector2(400, 48), new Vector2(-80, 28));
         var sLayout = sRow.Node.AddComponent<HorizontalLayout>();
         sLayout.Spacing = 10;
         sLayout.ChildAlignment = Alignment.MiddleCenter;
-        var sTemplate = Engine.Resources.Assets.Instantiate(ParkUiTemplates.SPoint, sRow.Node)!;
+        var sTemplate = Engine.Resources.Assets.Instantiate(ParkTemplates.SPoint, sRow.Node)!;
 
         NoTouch(UIBuild.ImageNode(root.Node, "CombatIcon", SpriteNames.IconBattle, new Vector2(56, 56), new Vector2(340, 28)));
-        var combat = UIBuild.Label(root.Node, "Combat", "0", 40, new Vector2(450, 28), ParkUiTemplates.Gold, Alignment.MiddleLeft, new Vector2(160, 50));
-        combat.Outline = new Color(40, 20, 10);
+        var combat = UIBuild.Label(root.Node, "Combat", "0", 40, new Vector2(450, 28), Palette.Gold, Alignment.MiddleLeft, new Vector2(160, 50));
+        combat.Outline = Palette.Cocoa;
 
         item.idlePointTemplate = idleTemplate.GetComponent<ParkPoint>();
         item.sPointTemplate = sTemplate.GetComponent<ParkPoint>();
-        item.idlePointPath = ParkUiTemplates.IdlePoint;
-        item.sPointPath = ParkUiTemplates.SPoint;
+        item.idlePointPath = ParkTemplates.IdlePoint;
+        item.sPointPath = ParkTemplates.SPoint;
         item.combatText = combat;
     }
 

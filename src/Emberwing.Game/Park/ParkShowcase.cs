@@ -9,8 +9,8 @@ namespace Emberwing.Game.Park;
 /// <summary>
 /// A debug view for screenshots and play-testing: a park with a dragon of every idle level and S-dragons of
 /// each grade in battle, optionally with the new-S-dragon dialog open. It is switched on by the setting
-/// "Debug:Showcase" (EMBERWING__DEBUG__SHOWCASE=park) or by <see cref="Mode"/>, read as the park starts;
-/// nothing is saved from it.
+/// "Debug:Showcase" (EMBERWING__DEBUG__SHOWCASE=park), read as the park starts;
+/// the park then saves nothing of itself.
 /// </summary>
 public static class ParkShowcase
 {
@@ -25,31 +25,21 @@ public static class ParkShowcase
 
     private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog };
 
-    static ParkShowcase()
-    {
-        ProcessState.Register(static () => Mode = null);
-    }
-
-    /// <summary>"park", "sdragon", "ssdragon", "newdragon", or null to follow the setting.</summary>
-    public static string? Mode { get; set; }
-
-    /// <summary>The mode in force: <see cref="Mode"/>, else the setting; an unknown value is logged and means off.</summary>
+    /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
     public static string? Current()
     {
-        var mode = (Mode ?? AppSettings.Get(SettingKey, "")).Trim().ToLowerInvariant();
+        var mode = AppSettings.Get(SettingKey, "").Trim().ToLowerInvariant();
         if (mode.Length == 0) return null;
         if (Array.IndexOf(Modes, mode) >= 0) return mode;
         Log.Error($"{SettingKey}: '{mode}' is not one of {string.Join(", ", Modes)}; the park starts as saved.");
         return null;
     }
 
-    internal static void Apply(DragonParkManage park)
+    /// <summary>Fills the park for a showcase <paramref name="mode"/> (from <see cref="Current"/>); null does nothing.</summary>
+    internal static void Apply(DragonParkManage park, string? mode)
     {
-        var mode = Current();
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        // A showcase must not overwrite the player's park (the dialogs below save the game).
-        Shell.GameData.SavePark = null;
         for (int level = 1; level <= 10; level++)
         {
             // Two rows of five, the larger dragons behind and wider apart.

@@ -4,6 +4,8 @@ using Emberwing.Engine.UI;
 using Emberwing.Game.Json;
 using Emberwing.Game.Platform.Ads;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Localization;
 
 namespace Emberwing.Game.Platform;
 
@@ -26,7 +28,6 @@ public class AdsModule : BaseModule
 
     public virtual void Init(Action cb)
     {
-        OrrinAdDialog.Register();
         InstallDesktopPresenters();
         cb();
         Native?.InitAds();
@@ -120,16 +121,16 @@ public class AdsModule : BaseModule
             OrrinAdDialog.Show(onReward);
             return;
         }
-        AdPrompts.Wait(true);
+        WaitTip.Show();
         OrrinAds.FetchAd((ok, _, error) =>
         {
-            AdPrompts.Wait(false);
+            WaitTip.Hide();
             if (ok)
             {
                 OrrinAdDialog.Show(onReward);
                 return;
             }
-            AdPrompts.Tip(error);
+            CommonTip.Show(LocalizedUtil.t(error));
             onReward?.Invoke(false);
         });
     }

@@ -25,6 +25,8 @@ public class AnalytcsModule : BaseModule
 
     public virtual void Init(Action cb)
     {
+        // Events are gathered and written together, not one file write each.
+        if (Client.Ins.IsAlive()) Client.Ins.Node.GetOrAddComponent<AnalyticsBatcher>();
         XGameCenter.Init(new XGameConfig());
         var native = Native;
         _appId = native?.GetTDAppID() ?? "";

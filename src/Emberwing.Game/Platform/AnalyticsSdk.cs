@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -9,11 +10,18 @@ namespace Emberwing.Game.Platform;
 /// <summary>
 /// The analytics SDK of the desktop: sessions, the account and named events become JSON lines
 /// ("time" in Unix seconds, "type", then the call's own members) appended to <see cref="FilePath"/>.
-/// Without a path the calls are dropped. Fire and forget: a failed write is logged, never thrown.
+/// Without a path the calls are dropped. Lines are kept in memory and written together: every
+/// <see cref="FlushInterval"/> seconds (<see cref="AnalyticsBatcher"/> asks), when a session ends (the
+/// application pauses), on quit and on close, and when a batch grows large; so a burst of kills costs no
+/// file access. Fire and forget: a failed write is logged, never thrown.
 /// </summary>
 public static class AnalyticsSdk
 {
     public const string DefaultFileName = "analytics.jsonl";
+    /// <summary>Seconds of real time between two writes of the batch.</summary>
+    public const double FlushInterval = 1.0;
+    /// <summary>A batch this large is written at once, whatever the time.</summary>
+    public const int MaxBatchBytes = 64 * 1024;
 
     private static readonly object Gate = new();
     private static readonly JsonWriterOptions WriterOptions = new()
@@ -22,13 +30,20 @@ public static class AnalyticsSdk
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         Indented = false,
     };
+    // One line is made in Line, then added to Batch; a line that cannot be made leaves no trace.
+    private static readonly ArrayBufferWriter<byte> Line = new(512);
+    private static readonly ArrayBufferWriter<byte> Batch = new(4096);
+    private static Utf8JsonWriter? _writer;
     private static string? _filePath;
     private static FileStream? _file;
     private static bool _complained;
+    private static double _lastFlush;
 
     static AnalyticsSdk()
     {
         ProcessState.Register(Close);
+        // The last lines of a run reach the file however the process ends.
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Close();
     }
 
     /// <summary>The event file; the desktop host puts it in the data folder, tests in a temp folder.</summary>
@@ -40,6 +55,8 @@ public static class AnalyticsSdk
             lock (Gate)
             {
                 if (_filePath == value) return;
+                // What was gathered for the old file goes there.
+                FlushLocked();
                 CloseWriter();
                 _filePath = value;
                 _complained = false;
@@ -47,33 +64,112 @@ public static class AnalyticsSdk
         }
     }
 
-    public static void OnStart(string appId, string channel) =>
-        Write("session_start", w =>
+    /// <summary>Lines gathered and not yet written.</summary>
+    public static int PendingBytes
+    {
+        get { lock (Gate) return Batch.WrittenCount; }
+    }
+
+    public static void OnStart(string appId, string channel)
+    {
+        lock (Gate)
         {
-            w.WriteString("appId", appId);
-            w.WriteString("channel", channel);
-        });
+            var w = Begin("session_start");
+            if (w == null) return;
+            try
+            {
+                w.WriteString("appId", appId);
+                w.WriteString("channel", channel);
+                End(w);
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException) { Drop(ex); }
+        }
+    }
 
-    public static void OnEnd() => Write("session_end", null);
+    /// <summary>The session ends (the application goes to the background): the batch is written now.</summary>
+    public static void OnEnd()
+    {
+        lock (Gate)
+        {
+            var w = Begin("session_end");
+            if (w != null) End(w);
+            FlushLocked();
+        }
+    }
 
-    public static void SetAccount(string id) => Write("account", w => w.WriteString("id", id));
+    public static void SetAccount(string id)
+    {
+        lock (Gate)
+        {
+            var w = Begin("account");
+            if (w == null) return;
+            try
+            {
+                w.WriteString("id", id);
+                End(w);
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException) { Drop(ex); }
+        }
+    }
 
-    public static void SetAccountName(string name) => Write("account_name", w => w.WriteString("name", name));
+    public static void SetAccountName(string name)
+    {
+        lock (Gate)
+        {
+            var w = Begin("account_name");
+            if (w == null) return;
+            try
+            {
+                w.WriteString("name", name);
+                End(w);
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException) { Drop(ex); }
+        }
+    }
 
     /// <summary>An event with values that are strings or numbers (anything else should arrive as text).</summary>
-    public static void OnEvent(string name, IReadOnlyDictionary<string, object>? param) =>
-        Write("event", w =>
+    public static void OnEvent(string name, IReadOnlyDictionary<string, object>? param)
+    {
+        lock (Gate)
         {
-            w.WriteString("name", name);
-            if (param == null) return;
-            w.WriteStartObject("params");
-            foreach (var (key, value) in param)
+            var w = Begin("event");
+            if (w == null) return;
+            try
             {
-                w.WritePropertyName(key);
-                WriteValue(w, value);
+                w.WriteString("name", name);
+                if (param != null)
+                {
+                    w.WriteStartObject("params");
+                    foreach (var (key, value) in param)
+                    {
+                        w.WritePropertyName(key);
+                        WriteValue(w, value);
+                    }
+                    w.WriteEndObject();
+                }
+                End(w);
             }
-            w.WriteEndObject();
-        });
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException) { Drop(ex); }
+        }
+    }
+
+    /// <summary>Writes the batch when <see cref="FlushInterval"/> has passed since the last write.</summary>
+    public static void FlushIfDue(double realTime)
+    {
+        lock (Gate)
+        {
+            if (realTime < _lastFlush) _lastFlush = realTime; // the clock started again (a new game)
+            if (realTime - _lastFlush < FlushInterval) return;
+            _lastFlush = realTime;
+            FlushLocked();
+        }
+    }
+
+    /// <summary>Writes the gathered lines to the file now.</summary>
+    public static void Flush()
+    {
+        lock (Gate) FlushLocked();
+    }
 
     private static void WriteValue(Utf8JsonWriter w, object? value)
     {
@@ -97,34 +193,55 @@ public static class AnalyticsSdk
         }
     }
 
-    private static void Write(string type, Action<Utf8JsonWriter>? members)
+    private static Utf8JsonWriter? Begin(string type)
     {
-        lock (Gate)
+        if (_filePath == null) return null;
+        Line.Clear();
+        var w = _writer ??= new Utf8JsonWriter(Line, WriterOptions);
+        w.Reset(Line);
+        w.WriteStartObject();
+        w.WriteNumber("time", TimeUtil.Timestamp);
+        w.WriteString("type", type);
+        return w;
+    }
+
+    private static void End(Utf8JsonWriter w)
+    {
+        w.WriteEndObject();
+        w.Flush();
+        Batch.Write(Line.WrittenSpan);
+        Batch.GetSpan(1)[0] = (byte)'\n';
+        Batch.Advance(1);
+        Line.Clear();
+        if (Batch.WrittenCount >= MaxBatchBytes) FlushLocked();
+    }
+
+    private static void Drop(Exception ex)
+    {
+        Line.Clear();
+        Log.Error(ex, "analytics line dropped");
+    }
+
+    private static void FlushLocked()
+    {
+        if (Batch.WrittenCount == 0) return;
+        try
         {
             if (_filePath == null) return;
-            try
-            {
-                var buffer = new MemoryStream();
-                using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("time", TimeUtil.Timestamp);
-                    w.WriteString("type", type);
-                    members?.Invoke(w);
-                    w.WriteEndObject();
-                }
-                buffer.WriteByte((byte)'\n');
-                var file = _file ??= Open(_filePath);
-                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-                file.Flush();
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                CloseWriter();
-                // One line in the log is enough; analytics must never disturb the game.
-                if (!_complained) Log.Error(ex, "analytics file " + _filePath);
-                _complained = true;
-            }
+            var file = _file ??= Open(_filePath);
+            file.Write(Batch.WrittenSpan);
+            file.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            CloseWriter();
+            // One line in the log is enough; analytics must never disturb the game. The batch is dropped.
+            if (!_complained) Log.Error(ex, "analytics file " + _filePath);
+            _complained = true;
+        }
+        finally
+        {
+            Batch.Clear();
         }
     }
 
@@ -135,10 +252,15 @@ public static class AnalyticsSdk
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
-    /// <summary>Closes the file; the next call opens it again.</summary>
+    /// <summary>Writes what is gathered and closes the file; the next write opens it again.</summary>
     public static void Close()
     {
-        lock (Gate) CloseWriter();
+        lock (Gate)
+        {
+            FlushLocked();
+            CloseWriter();
+            _lastFlush = 0;
+        }
     }
 
     private static void CloseWriter()

@@ -23,15 +23,20 @@ public sealed class DesktopPlugin : INativePlugin
     public static IRectAdPresenter? RectAdPresenter { get; set; }
     /// <summary>Shows the purchase confirmation (the purchase overlay plugs in here).</summary>
     public static IPurchasePresenter? PurchasePresenter { get; set; }
-    /// <summary>Opens an address in the system browser; tests replace it.</summary>
-    public static Action<string> OpenUrl { get; set; } = OpenInBrowser;
+    private readonly Action<string> _openUrl;
+
+    /// <summary>A stand-in that opens web pages with <paramref name="openUrl"/> (by default the system browser).</summary>
+    public DesktopPlugin(Action<string>? openUrl = null)
+    {
+        _openUrl = openUrl ?? OpenInBrowser;
+    }
 
     /// <summary>Every call made, for tests and the log.</summary>
     public List<string> Calls { get; } = new();
 
     static DesktopPlugin()
     {
-        ProcessState.Register(static () => { AdPresenter = null; RectAdPresenter = null; PurchasePresenter = null; OpenUrl = OpenInBrowser; });
+        ProcessState.Register(static () => { AdPresenter = null; RectAdPresenter = null; PurchasePresenter = null; });
     }
 
     public void Call(string method, params object?[] args)
@@ -200,14 +205,14 @@ public sealed class DesktopPlugin : INativePlugin
             watched => Answer(finishId, watched ? "{\"Status\":true}" : "{\"Status\":false}"));
     }
 
-    private static void OpenWebView(string? url)
+    private void OpenWebView(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Error("plug-in: refused to open a non-web address");
             return;
         }
-        OpenUrl(uri.AbsoluteUri);
+        _openUrl(uri.AbsoluteUri);
     }
 
     private static void OpenInBrowser(string url)

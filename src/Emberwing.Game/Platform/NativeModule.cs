@@ -27,8 +27,8 @@ public sealed class NativeModule : BaseModule
         set => _ins = value;
     }
 
-    /// <summary>The engine's own device identifier, used when the plug-in has none.</summary>
-    public static Func<string> EngineDeviceId { get; set; } = () => Guid.NewGuid().ToString();
+    /// <summary>The engine's own device identifier, used when the plug-in has none: new for this install.</summary>
+    private static string EngineDeviceId() => Guid.NewGuid().ToString();
 
     public void Init(Action cb)
     {
@@ -82,7 +82,7 @@ public sealed class NativeModule : BaseModule
     {
         if (Client.Ins.IsAlive() && Client.Ins.Config.TVMode)
         {
-            QRCodeView.Show?.Invoke(url);
+            QRCodeDialog.Show(url);
             return;
         }
         Plugin.Call("openWebView", url);
@@ -135,13 +135,3 @@ public sealed class NativeModule : BaseModule
 #pragma warning restore IDE1006
 }
 
-/// <summary>Where the QR-code dialog plugs in (shown in TV mode instead of a web view).</summary>
-public static class QRCodeView
-{
-    public static Action<string>? Show { get; set; }
-
-    static QRCodeView()
-    {
-        ProcessState.Register(static () => Show = null);
-    }
-}

@@ -1,4 +1,5 @@
 using Emberwing.Engine.Resources;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Screens;
 
@@ -20,7 +21,7 @@ public static class DialogCatalog
         lock (Shows) Shows.TryGetValue(path, out show);
         if (show != null) { show(); return true; }
         if (!Assets.HasTemplate(path) || !ModMenu.Exists) return false;
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, path });
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, path });
         return true;
     }
 }

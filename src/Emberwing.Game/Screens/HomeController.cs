@@ -27,8 +27,11 @@ public sealed class HomeController : Singleton<HomeController>
         ProcessState.Register(static () => FiveRateBuffStarted = null);
     }
 
-    /// <summary>Starts the five-times earnings indicator with the seconds left (the ad buffs plug in here).</summary>
-    public static Action<int>? FiveRateBuffStarted { get; set; }
+    /// <summary>
+    /// The five-times earnings buff runs for this many more seconds: its indicator starts on it. (The
+    /// indicator comes with the ad buttons and buffs; then this calls it directly.)
+    /// </summary>
+    public static event Action<int>? FiveRateBuffStarted;
 
     /// <summary>True when a dialog stands over the main menu: the top page holds more than the menu, or a page covers it.</summary>
     public static bool IsDialogShowed
@@ -82,8 +85,8 @@ public sealed class HomeController : Singleton<HomeController>
     public static void SpeedAnimation() => WaitShowDialog(static () =>
     {
         var parent = Exists ? Ins.Node : null;
-        if (!Assets.HasTemplate(UIPaths.SpeedAnimation)) return;
-        var banner = Assets.Instantiate(UIPaths.SpeedAnimation, parent);
+        if (!Assets.HasTemplate(ScreenTemplates.SpeedAnimation)) return;
+        var banner = Assets.Instantiate(ScreenTemplates.SpeedAnimation, parent);
         banner?.SetAsLastSibling();
     }, 0f);
 
@@ -96,8 +99,8 @@ public sealed class HomeController : Singleton<HomeController>
         long left = GameData.LastFlyerTime - TimeUtil.Timestamp;
         SetFiveRateBuff((int)Math.Clamp(left, int.MinValue, int.MaxValue));
         CheckPackBtnRedPoint();
-        if (!GameData.IsGuideDone && Assets.HasTemplate(UIPaths.GuideManager))
-            Assets.Instantiate(UIPaths.GuideManager, Node);
+        if (!GameData.IsGuideDone && Assets.HasTemplate(ScreenTemplates.GuideManager))
+            Assets.Instantiate(ScreenTemplates.GuideManager, Node);
         OpenDebugDialog();
     }
 

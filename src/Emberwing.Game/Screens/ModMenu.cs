@@ -32,7 +32,6 @@ public sealed class ModMenu : UIMod<ModMenu>
         SortStep = Step;
         OwnDrawLayer = true;
         MakeGroupContainer = false;
-        EngineText.Connect();
         GameMaster.EnsureCreated();
         if (ShowMainMenuAtStart) MainBaseDialog.Show();
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 
@@ -27,7 +28,7 @@ public static class VersionLabel
         var text = node?.GetComponent<Text>();
         if (text == null)
         {
-            text = UIBuild.Label(module, NodeName, "", 26f, new Vector2(14, 8), new Color(255, 255, 255, 150), Alignment.LowerLeft, new Vector2(400, 36));
+            text = UIBuild.Label(module, NodeName, "", 26f, new Vector2(14, 8), Palette.Whisper, Alignment.LowerLeft, new Vector2(400, 36));
             var rect = text.Node.GetComponent<UIRect>()!;
             rect.Anchor = Vector2.Zero;
             rect.Pivot = Vector2.Zero;

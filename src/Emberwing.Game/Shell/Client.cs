@@ -36,8 +36,6 @@ public sealed class Client : Component
 
     public static Client Create()
     {
-        // The named events live in the running client's event module.
-        ClientEvent.ModuleResolver = static () => _ins.IsAlive() ? _ins!.Event : null;
         var node = new Node("Client");
         node.DontDestroyOnLoad();
         _ins = node.AddComponent<Client>();
@@ -158,6 +156,7 @@ public sealed class Client : Component
             try { m.Destroy(); }
             catch (Exception ex) { Log.Error(ex, m.GetType().Name + ".Destroy"); }
         }
+        Config.Detach();
         if (ReferenceEquals(_ins, this)) _ins = null;
     }
 }

@@ -71,6 +71,12 @@ public sealed class ClientConfig
         GameCenterEvents.ConfigInited += OnConfigInited;
     }
 
+    /// <summary>
+    /// Stops listening to the game-center service. The client calls it as it is destroyed: every restart loads a
+    /// new configuration, and the old one must not go on hearing (and answering) the service.
+    /// </summary>
+    public void Detach() => GameCenterEvents.ConfigInited -= OnConfigInited;
+
     public void SetNativeConfig(JObject? config)
     {
         if (config == null) return;

@@ -2,7 +2,9 @@ using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Shell.Config;
 using Emberwing.Game.Shell.Events;
 
@@ -19,13 +21,11 @@ public sealed class GameData : Singleton<GameData>
     private static JObject _targetAdCount = new();
     public static JObject ChannelAdCount = new();
 
-    /// <summary>Save steps of other owners, run after "DataJson" in this order.</summary>
-    public static Action? SaveDailyTasks;
-    public static Action? SaveGameManager;
-    public static Action? SavePark;
-
-    /// <summary>Opens the offline-earnings dialog with the seconds away (the earnings feature plugs in here).</summary>
-    public static Action<long>? ShowOfflineEarnings;
+    /// <summary>
+    /// The seconds away, once the home screen is free after a return: the offline-earnings dialog opens on
+    /// it. (That dialog comes with the earnings feature, which then opens here directly.)
+    /// </summary>
+    public static event Action<long>? OfflineEarningsDue;
     /// <summary>True while the offline-earnings dialog is showing or scheduled.</summary>
     public static bool OfflineEarnIsShow;
 
@@ -54,8 +54,7 @@ public sealed class GameData : Singleton<GameData>
             IsGuideDone = false;
             _targetAdCount = new JObject();
             ChannelAdCount = new JObject();
-            SaveDailyTasks = SaveGameManager = SavePark = null;
-            ShowOfflineEarnings = null;
+            OfflineEarningsDue = null;
             OfflineEarnIsShow = false;
         });
     }
@@ -106,7 +105,8 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        IsGuideDone = doc["GuideDone"].OptBool(false);
+        // The tutorial is not in the game yet: a new game starts with it done, so the battle runs.
+        IsGuideDone = doc["GuideDone"].OptBool(true);
 
         if (Client.Ins.IsAlive())
         {
@@ -115,15 +115,14 @@ public sealed class GameData : Singleton<GameData>
         }
         _isLoaded = true;
 
-        if (!_pushRepeat)
+        // The module's daily list lives only as long as the process, so the reminder joins it on every start;
+        // the saved flag only records that the player has had it.
+        _pushRepeat = true;
+        Client.Ins?.Notification?.AddRepeat(new NotificationInfo
         {
-            _pushRepeat = true;
-            Client.Ins?.Notification?.AddRepeat(new NotificationInfo
-            {
-                Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
-                Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
-            });
-        }
+            Message = LocalizedUtil.t("Notification_Repeat" + OtherVer),
+            Time = new NotificationTime { Hour = 8, Minute = 30, Second = 0 },
+        });
     }
 
     public long GetTotalCoin() => _totalCoin;
@@ -190,12 +189,13 @@ public sealed class GameData : Singleton<GameData>
         doc["GuideDone"] = new JBool(IsGuideDone);
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
-        RunStep(SaveDailyTasks, "daily tasks");
-        RunStep(SaveGameManager, "game manager");
-        RunStep(SavePark, "park");
+        // Then the other owners, in this order: the daily tasks (once they are in the game), the game
+        // manager, the park with its S-dragons.
+        SaveStep(Battle.GameManager.Exists ? Battle.GameManager.Ins.SaveData : null, "game manager");
+        SaveStep(DragonParkManage.Exists ? DragonParkManage.Ins.SaveInfo : null, "park");
     }
 
-    private static void RunStep(Action? step, string what)
+    private static void SaveStep(Action? step, string what)
     {
         try { step?.Invoke(); }
         catch (Exception ex) { Log.Error(ex, "saving " + what); }
@@ -216,9 +216,8 @@ public sealed class GameData : Singleton<GameData>
         OfflineEarnIsShow = true;
         Timer.Schedule(this, 0.1f, () =>
         {
-            var show = ShowOfflineEarnings;
-            if (show == null) { OfflineEarnIsShow = false; return; }
-            HomeDialogQueue.WaitShowDialog(() => show(SecondsAway), 0.5f);
+            if (OfflineEarningsDue == null) { OfflineEarnIsShow = false; return; }
+            HomeController.WaitShowDialog(() => OfflineEarningsDue?.Invoke(SecondsAway), 0.5f);
         });
     }
 

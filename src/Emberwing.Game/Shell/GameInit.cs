@@ -5,18 +5,11 @@ namespace Emberwing.Game.Shell;
 /// <summary>Starts the saved battle level before the first frame once the tutorial is done.</summary>
 public sealed class GameInit : Component
 {
-    /// <summary>Hook for the level flow: starts a level by number. Set by the battle code.</summary>
-    public static Action<int>? StartLevel { get; set; }
-
-    static GameInit()
-    {
-        ProcessState.Register(static () => StartLevel = null);
-    }
-
+    /// <summary>Starts the level flow at the saved level.</summary>
     public static void InitGame()
     {
-        if (!GameData.Exists) return;
-        StartLevel?.Invoke(GameData.Ins.PlayLevel);
+        if (!GameData.Exists || !Battle.GameManager.Exists) return;
+        Battle.GameManager.Ins.InitGame(GameData.Ins.PlayLevel);
     }
 
     protected override void Start()

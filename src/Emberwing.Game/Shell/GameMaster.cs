@@ -36,23 +36,11 @@ public sealed class GameMaster : Component
         Time.TargetFrameRate = 60;
         Time.ScreenSleep = false;
 
-        ConnectLocalization();
         Localization.Localization.InitAtStart();
         Client.Create();
         UpdateManager.Init(Client.Ins.Config.VersionCode);
         Client.Ins.Init(null);
         Node.DontDestroyOnLoad();
-    }
-
-    /// <summary>What the text tables need from the saved state and the client.</summary>
-    private static void ConnectLocalization()
-    {
-        LocalizationHooks.ReadSavedLang = static () => PlayerPrefsAES.GetString("lang", null);
-        LocalizationHooks.SaveLang = static v => PlayerPrefsAES.SetString("lang", v);
-        LocalizationHooks.SaveGame = static () => { if (GameData.Exists) GameData.Ins.SaveGame(); };
-        LocalizationHooks.RestartGame = static () => { if (Client.Ins.IsAlive()) Client.Ins.RestartGame(); };
-        LocalizationHooks.SendStat = static (name, key, value) =>
-            StatEvent.ByName(name)?.Trigger(new Dictionary<string, object> { [key] = value });
     }
 
     protected override void OnDestroy()

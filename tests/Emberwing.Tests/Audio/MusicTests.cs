@@ -16,15 +16,34 @@ public sealed class MusicTests : IDisposable
     private static void SpeedUp(bool on) => EventManager.SpeedUpStart.Trigger(on, on ? 0 : -1);
 
     [Fact]
-    public void A_first_start_plays_the_home_track_at_full_volume_and_the_battle_bed_under_it()
+    public void A_first_start_plays_the_home_track_at_full_volume_and_no_battle_music_under_it()
     {
         Assert.True(Music.Ins.IsEnabled());
         Assert.Equal(Music.Type.MainMusic, Music.Ins.CurrentType);
         var music = OnlyMusic();
         Assert.Equal((ClipNames.MainMusic, 1f, true, false), (music.Clip, music.Volume, music.Loop, music.Paused));
+        Assert.Empty(_host.Voices(ClipNames.GameBgm));
+        GamingSoundController.Ins.PlayGameBGM();
+        Assert.Empty(_host.Voices(ClipNames.GameBgm));
+    }
+
+    [Fact]
+    public void The_battle_music_plays_only_while_no_home_track_does_and_an_advertisement_holds_it()
+    {
+        Music.Ins.Stop();
         var bed = Assert.Single(_host.Voices(ClipNames.GameBgm));
-        Assert.True(bed.Loop);
-        Assert.Equal(GamingSoundController.BedVolume, bed.Volume);
+        Assert.Equal((true, GamingSoundController.BedVolume), (bed.Loop, bed.Volume));
+
+        Music.Ins.ADStart();
+        Assert.True(Assert.Single(_host.Voices(ClipNames.GameBgm)).Paused);
+        Music.Ins.ADFinish();
+        Assert.False(Assert.Single(_host.Voices(ClipNames.GameBgm)).Paused);
+
+        // The home track comes back: the battle's music gives way at once.
+        Music.Ins.Play(Music.Type.MainMusic);
+        _host.Step(6);
+        Assert.Equal(ClipNames.MainMusic, OnlyMusic().Clip);
+        Assert.Empty(_host.Voices(ClipNames.GameBgm));
     }
 
     [Fact]
@@ -87,7 +106,7 @@ public sealed class MusicTests : IDisposable
         _host.Step(6);
         var fast = OnlyMusic();
         Assert.Equal((ClipNames.SpeedX2Music, 0.5f), (fast.Clip, fast.Volume));
-        Assert.Single(_host.Voices(ClipNames.GameBgm));
+        Assert.Empty(_host.Voices(ClipNames.GameBgm));
     }
 
     [Fact]
@@ -100,11 +119,10 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void An_advertisement_holds_the_music_and_the_bed_even_through_a_track_change()
+    public void An_advertisement_holds_the_music_even_through_a_track_change()
     {
         Music.Ins.ADStart();
         Assert.True(OnlyMusic().Paused);
-        Assert.True(Assert.Single(_host.Voices(ClipNames.GameBgm)).Paused);
 
         SpeedUp(true);
         _host.Step(6);
@@ -115,7 +133,7 @@ public sealed class MusicTests : IDisposable
         Music.Ins.ADFinish();
         Assert.False(OnlyMusic().Paused);
         Assert.Equal(0.5f, OnlyMusic().Volume);
-        Assert.False(Assert.Single(_host.Voices(ClipNames.GameBgm)).Paused);
+        Assert.Empty(_host.Voices(ClipNames.GameBgm));
     }
 
     [Fact]

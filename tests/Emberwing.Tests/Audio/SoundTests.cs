@@ -44,7 +44,7 @@ public sealed class SoundTests : IDisposable
         Sound.Ins.Play(Sound.Others.Goal, 0.3f);
         _host.Step();
         int before = _host.Device().Played.Count;
-        ParkLinks.PlaySound(name);
+        AudioManager.PlayEffect(name);
         if (clip == null)
         {
             Assert.Equal(before, _host.Device().Played.Count);
@@ -155,16 +155,21 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
-    public void Hits_in_quick_succession_sound_once()
+    public void Every_hit_plays_its_clip_however_close_and_a_volley_keeps_to_the_voice_limit()
     {
         var battle = GamingSoundController.Ins;
-        battle.PlayBulletClip();
-        battle.PlayBulletClip();
-        _host.Step();
-        battle.PlayBulletClip();
-        Assert.Equal(1, _host.Starts(ClipNames.BulletShoot));
-        _host.RunSeconds(GamingSoundController.MinHitInterval);
-        battle.PlayBulletClip();
-        Assert.Equal(2, _host.Starts(ClipNames.BulletShoot));
+        // Hits a frame apart, well under a tenth of a second: each is heard.
+        for (int i = 0; i < 5; i++)
+        {
+            battle.PlayBulletClip();
+            _host.Step();
+        }
+        Assert.Equal(5, _host.Starts(ClipNames.BulletShoot));
+
+        // Forty hits at once: every one starts, the oldest make room, no more than the limit sound together.
+        for (int i = 0; i < 40; i++) battle.PlayBulletClip();
+        Assert.Equal(45, _host.Starts(ClipNames.BulletShoot));
+        Assert.Equal(GamingSoundController.MaxHitVoices, _host.Voices(ClipNames.BulletShoot).Count);
+        Assert.Equal(GamingSoundController.MaxHitVoices, battle.BulletSource!.OneShotCount);
     }
 }

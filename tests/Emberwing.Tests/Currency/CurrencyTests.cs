@@ -150,19 +150,4 @@ public sealed class CurrencyTests
         host.RunSeconds(0.6f);
         Assert.Equal("1.00M", text.Value);
     }
-
-    [Fact]
-    public void The_park_pays_and_asks_through_the_currencies_and_the_dialog_stack()
-    {
-        using var host = GameHost.Start();
-        CurrencyController.SetStone(4);
-        Emberwing.Game.Park.ParkLinks.ChangeStone(6);
-        Assert.Equal(10, Emberwing.Game.Park.ParkLinks.Stones());
-        Emberwing.Game.Park.ParkLinks.ChangeRuby(15);
-        host.RunSeconds(2f);
-        Assert.Equal(15, Emberwing.Game.Park.ParkLinks.Rubies());
-        Assert.False(Emberwing.Game.Park.ParkLinks.IsDialogShowed());
-        Emberwing.Game.Screens.Common.SettingDialog.Show();
-        Assert.True(Emberwing.Game.Park.ParkLinks.IsDialogShowed());
-    }
 }

@@ -61,6 +61,32 @@ public class AppSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Window:Height", "-5", 960)]
+    [InlineData("Window:Height", "100000", 960)]
+    [InlineData("Window:Height", "320", 320)]
+    [InlineData("Window:Height", "tall", 960)]
+    public void A_value_out_of_range_is_logged_with_the_value_used(string key, string value, int expected)
+    {
+        AppSettings.Clear();
+        AppSettings.Set(key, value);
+        int before = Log.Recent.Count;
+        Assert.Equal(expected, AppSettings.GetInt(key, 960, 320, 8192));
+        Assert.Equal(expected, AppSettings.GetInt(key, 960, 320, 8192));
+        var lines = Log.Recent.Skip(before).Where(l => l.Contains(key, StringComparison.Ordinal)).ToList();
+        if (expected.ToString() == value) Assert.Empty(lines);
+        else Assert.Contains($"using {expected}.", Assert.Single(lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_negative_time_out_is_logged_and_the_default_used()
+    {
+        AppSettings.Clear();
+        AppSettings.Set("Services:TimeoutSeconds", "-3");
+        Assert.Equal(10f, AppSettings.GetFloat("Services:TimeoutSeconds", 10f, 0.1f, 3600f));
+        Assert.True(Log.Contains("[ERROR] Setting Services:TimeoutSeconds = '-3' is out of range (0.1 to 3600); using 10."));
+    }
+
+    [Theory]
     [InlineData("{ \"Ads\": { \"CountdownSeconds\": 5 ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("not json at all")]

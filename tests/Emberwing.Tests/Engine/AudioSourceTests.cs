@@ -77,6 +77,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_voice_limit_a_one_shot_still_plays_and_the_oldest_makes_room()
+    {
+        var s = MakeSource();
+        s.MaxVoices = 2;
+        s.Play();
+        s.PlayOneShot("blip", 0.1f);
+        s.PlayOneShot("blip", 0.2f);
+        s.PlayOneShot("blip", 0.3f);
+        // The main voice is not a one-shot and keeps playing.
+        Assert.Equal(new[] { ("blip", 0.2f), ("blip", 0.3f), ("music", 1f) },
+            _audio.Voices.Values.Select(v => (v.Clip, MathF.Round(v.Volume, 3))).Order());
+        Assert.Equal(4, _audio.Played.Count);
+
+        s.MaxVoices = 0;
+        for (int i = 0; i < 5; i++) s.PlayOneShot("blip");
+        Assert.Equal(7, s.OneShotCount);
+    }
+
+    [Fact]
     public void Volume_and_mute_apply_live_to_the_main_voice_and_the_one_shots()
     {
         var s = MakeSource();

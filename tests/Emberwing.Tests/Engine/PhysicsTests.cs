@@ -260,6 +260,84 @@ public class PhysicsTests
         Assert.Null(PhysicsWorld.OverlapPoint(new Vector2(1, 1), dragons));
     }
 
+    [Fact]
+    public void Queries_find_what_a_walk_over_every_collider_finds_while_colliders_move_resize_and_come_and_go()
+    {
+        using var host = NewHost();
+        var rng = new Random(3);
+        var parents = Enumerable.Range(0, 3)
+            .Select(i => new Node("parent" + i) { LocalPosition = new Vector2(i - 1, 0), LocalScale = new Vector2(1 + i * 0.5f) })
+            .ToArray();
+        var all = new List<Collider>();
+        Vector2 Anywhere() => new(rng.NextSingle() * 12 - 6, rng.NextSingle() * 12 - 6);
+        Collider Make(int i)
+        {
+            var parent = i % 4 == 0 ? parents[i % 3] : null;
+            return i % 2 == 0
+                ? Circle("c" + i, Anywhere(), 0.05f + rng.NextSingle() * 0.6f, i % 3, parent)
+                : Box("b" + i, Anywhere(), new Vector2(0.1f + rng.NextSingle(), 0.1f + rng.NextSingle()), layer: i % 3, parent: parent);
+        }
+        for (int i = 0; i < 160; i++) all.Add(Make(i));
+        all.Add(Box("huge", Vector2.Zero, new Vector2(30, 2)));
+
+        // The shapes worked out here from the transforms, without the world.
+        bool Contains(Collider c, Vector2 p, float r)
+        {
+            var center = c.Node.Position;
+            var scale = c.Node.LossyScale;
+            if (c is CircleCollider circle)
+            {
+                float rr = circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) + r;
+                return Vector2.DistanceSquared(center, p) <= rr * rr * 1.0001f;
+            }
+            var half = ((BoxCollider)c).Size * 0.5f * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            var d = Vector2.Max(Vector2.Abs(p - center) - half, Vector2.Zero);
+            return d.LengthSquared() <= r * r * 1.0001f + 1e-6f;
+        }
+        List<string> Walk(Vector2 p, float r, int mask) => all
+            .Where(c => c.IsActiveAndEnabled && c.Node.IsAlive() && (mask & (1 << c.Layer)) != 0 && Contains(c, p, r))
+            .Select(c => c.Name).OrderBy(n => n, StringComparer.Ordinal).ToList();
+
+        var hits = new List<Collider>();
+        for (int round = 0; round < 24; round++)
+        {
+            foreach (var c in all.Where(_ => rng.Next(3) == 0).ToList())
+            {
+                switch (rng.Next(5))
+                {
+                    case 0: c.Node.Position = Anywhere(); break;
+                    case 1 when c is CircleCollider circle: circle.Radius = 0.05f + rng.NextSingle(); break;
+                    case 1 when c is BoxCollider box: box.Size = new Vector2(0.1f + rng.NextSingle() * 2, 0.1f + rng.NextSingle()); break;
+                    case 2: c.Node.SetActive(!c.Node.ActiveSelf); break;
+                    case 3: c.Node.LocalPosition += new Vector2(0.3f, -0.2f); break;
+                    default: c.Enabled = !c.Enabled; break;
+                }
+            }
+            parents[round % 3].LocalPosition += new Vector2(0.7f, 0.4f);
+            parents[(round + 1) % 3].LocalScale = new Vector2(0.5f + rng.NextSingle());
+            if (round % 5 == 2)
+            {
+                int gone = rng.Next(all.Count - 1);
+                all[gone].Node.Destroy();
+                all[gone] = Make(1000 + round);
+            }
+            if (round == 12) PhysicsWorld.CellSize = 0.5f;
+            if (round % 2 == 1) host.Step();
+
+            for (int q = 0; q < 40; q++)
+            {
+                var p = Anywhere();
+                float r = q % 4 == 0 ? 0 : rng.NextSingle() * (q % 10 == 1 ? 5f : 0.8f);
+                int mask = q % 3 == 0 ? LayerMask.All : 1 << (q % 3);
+                var expected = Walk(p, r, mask);
+                if (r == 0) PhysicsWorld.OverlapPointAll(p, mask, hits);
+                else PhysicsWorld.OverlapCircle(p, r, mask, hits);
+                Assert.Equal(expected, hits.Select(c => c.Name).OrderBy(n => n, StringComparer.Ordinal).ToList());
+                if (r == 0) Assert.Equal(expected.Count > 0, PhysicsWorld.OverlapPoint(p, mask) != null);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, 1f, true)]   // on the box's diagonal
     [InlineData(0.5f, -0.5f, 1f, false)] // inside its axis-aligned bounds, far off the box

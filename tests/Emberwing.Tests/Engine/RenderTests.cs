@@ -144,7 +144,7 @@ public class RenderTests
     }
 
     [Fact]
-    public void Became_visible_and_invisible_fire_once_per_change()
+    public void Became_visible_and_invisible_fire_once_per_change_and_only_what_is_in_view_is_drawn()
     {
         using var kit = new UITestKit(withCanvas: false);
         var inside = Sprite("inside", Vector2.Zero, 1);
@@ -157,12 +157,15 @@ public class RenderTests
         Assert.Equal((0, 0), (outProbe.Shown, outProbe.Hidden));
         Assert.True(inside.Visible);
         Assert.False(outside.Visible);
+        Assert.Equal(new[] { 1 }, Order(kit));
 
         inside.Node.Position = new Vector2(10, 0);   // off the right edge (half width 3.6)
         outside.Node.Position = new Vector2(0, 6.4f + 0.01f); // its bottom edge pokes into view
         kit.Host.Step(3);
         Assert.Equal((1, 1), (inProbe.Shown, inProbe.Hidden));
         Assert.Equal((1, 0), (outProbe.Shown, outProbe.Hidden));
+        // Culled: the one that left is not sent to the renderer, the one whose edge came in is.
+        Assert.Equal(new[] { 2 }, Order(kit));
 
         // The camera moving counts too (shake included).
         Camera.Main.ShakeOffset = new Vector2(0, 1);
@@ -212,7 +215,8 @@ public class RenderTests
         using var kit = new UITestKit();
         for (int i = 0; i < 1000; i++)
         {
-            var sr = Sprite("s" + i, new Vector2(i % 40 * 0.2f - 4, i / 40 * 0.5f - 6), (byte)i,
+            // All inside the camera's view (half size 3.6 x 6.4), so that every one is drawn.
+            var sr = Sprite("s" + i, new Vector2(i % 40 * 0.15f - 3, i / 40 * 0.45f - 6), (byte)i,
                 i % 3 == 0 ? SortingLayers.Game : SortingLayers.Effect, i % 7);
             sr.Node.LocalRotation = i;
         }

@@ -254,7 +254,8 @@ public class UITests
         var (a, log) = Btn(kit.Root, "A", new Vector2(-200, 0), new Vector2(100, 100));
         Btn(kit.Root, "B", new Vector2(200, 0), new Vector2(100, 100), log);
         int sounds = 0;
-        Button.DefaultClickSound = () => sounds++;
+        Action sound = () => sounds++;
+        Button.ClickSound += sound;
 
         kit.Host.Tap(a.Node);
         Assert.Equal(new[] { "A" }, log);
@@ -280,6 +281,7 @@ public class UITests
         a.PlayClickSound = false;
         Assert.True(a.Click());
         Assert.Equal(2, sounds);
+        Button.ClickSound -= sound;
     }
 
     [Fact]
@@ -316,6 +318,15 @@ public class UITests
         a.Interactable = false;
         kit.Host.Step();
         Assert.Equal(a.DisabledTint, kit.Commands(DrawKind.Sprite)[0].Color);
+        // With a disabled picture the image shows that one, untinted, and its own again once the button can act.
+        var image = a.Node.GetComponent<Image>()!;
+        a.DisabledSpriteName = "bar";
+        kit.Host.Step();
+        Assert.Equal((kit.Atlas.Get("bar")!.Source, Color.White), (kit.Commands(DrawKind.Sprite)[0].Source, kit.Commands(DrawKind.Sprite)[0].Color));
+        Assert.Equal("bar", image.ShownSprite?.Name);
+        a.Interactable = true;
+        Assert.Equal("panel", image.ShownSprite?.Name);
+        a.Interactable = false;
         kit.Host.PointerDown(Vector2.Zero);
         Assert.Equal(Vector2.One, a.Node.LocalScale);
         Assert.True(UIInput.PointerOverUI);

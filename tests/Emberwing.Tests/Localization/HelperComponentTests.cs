@@ -2,6 +2,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Shell;
 using L10n = Emberwing.Game.Localization.Localization;
 
 namespace Emberwing.Tests.Localization;
@@ -124,14 +125,8 @@ public sealed class HelperComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_language_entry_ticks_the_current_language_and_a_tap_on_another_saves_and_restarts()
+    public void A_language_entry_ticks_the_current_language_only()
     {
-        var calls = new List<string>();
-        LocalizationHooks.SaveLang = v => calls.Add("save lang " + v);
-        LocalizationHooks.SaveGame = () => calls.Add("save game");
-        LocalizationHooks.SendStat = (e, p, v) => calls.Add($"stat {e} {p}={v}");
-        LocalizationHooks.RestartGame = () => calls.Add("restart");
-
         var zhTick = new Node("zhTick");
         var zhtTick = new Node("zhtTick");
         var zh = new Node("zh").AddComponent<LangItem>();
@@ -144,12 +139,9 @@ public sealed class HelperComponentTests : IDisposable
         Assert.False(zht.IsOn);
         Assert.False(zhtTick.ActiveSelf);
 
+        // The current language again changes nothing (the switch itself is the settings dialog's test).
         zh.OnClick();
-        Assert.Empty(calls);
-
-        zht.OnClick();
-        Assert.Equal(new[] { "save lang zht", "save game", "stat 语言切换 语言=zht", "restart" }, calls);
-        // The new language takes effect through the restart, not at once.
+        Assert.Null(PlayerPrefsAES.GetString(L10n.SavedKey, null));
         Assert.Equal(LanguageEnum.zh, L10n.Language);
     }
 

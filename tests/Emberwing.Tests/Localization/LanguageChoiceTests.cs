@@ -16,12 +16,12 @@ public sealed class LanguageChoiceTests : IDisposable
 
     private void Arrange(string? saved, string? file, string? env)
     {
-        LocalizationHooks.ReadSavedLang = () => saved;
+        LocalizationState.Saved = saved;
         if (file != null) _state.Write(L10n.LanguageFile, file);
-        // env: "NAME=value;NAME=value"
+        // env: "NAME=value;NAME=value", read as the device's environment would be.
         var vars = (env ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
-        LocalizationHooks.ReadDeviceLanguage = () => DeviceLanguage.FromEnvironment(n => vars.GetValueOrDefault(n));
+        _state.Device = DeviceLanguage.FromEnvironment(n => vars.GetValueOrDefault(n)) ?? "C";
     }
 
     [Theory]

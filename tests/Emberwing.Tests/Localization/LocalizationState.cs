@@ -2,7 +2,9 @@ using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
+using L10n = Emberwing.Game.Localization.Localization;
 
 namespace Emberwing.Tests.Localization;
 
@@ -15,14 +17,30 @@ internal sealed class LocalizationState : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly string _dataRoot = Assets.DataRoot;
     private readonly string? _streamingRoot = UResources.StreamingRoot;
-    private readonly Func<string?> _device = LocalizationHooks.ReadDeviceLanguage;
+    private readonly string? _device = AppSettings.Has(L10n.DeviceSetting) ? AppSettings.Get(L10n.DeviceSetting, "") : null;
     private string? _temp;
 
     public LocalizationState()
     {
         ProcessState.ResetAll();
-        ClearHooks();
-        LocalizationHooks.ReadDeviceLanguage = static () => null;
+        // The machine's own locale must not decide a test: "C" is no language in particular.
+        Device = "C";
+    }
+
+    /// <summary>The device locale the game sees (the testers' setting stands in for the machine's).</summary>
+    public string Device
+    {
+        set => AppSettings.Set(L10n.DeviceSetting, value);
+    }
+
+    /// <summary>The player's saved language choice, as the language list writes it; null removes it.</summary>
+    public static string? Saved
+    {
+        set
+        {
+            if (value == null) PlayerPrefsAES.DeleteKey(L10n.SavedKey);
+            else PlayerPrefsAES.SetString(L10n.SavedKey, value);
+        }
     }
 
     /// <summary>A fresh folder, created on first use.</summary>
@@ -52,20 +70,11 @@ internal sealed class LocalizationState : IDisposable
         File.WriteAllText(file, text);
     }
 
-    private static void ClearHooks()
-    {
-        LocalizationHooks.ReadSavedLang = null;
-        LocalizationHooks.SaveLang = null;
-        LocalizationHooks.SaveGame = null;
-        LocalizationHooks.SendStat = null;
-        LocalizationHooks.RestartGame = null;
-        Game.Localization.Localization.OnLanguageChanged = null;
-    }
-
     public void Dispose()
     {
-        ClearHooks();
-        LocalizationHooks.ReadDeviceLanguage = _device;
+        if (_device != null) AppSettings.Set(L10n.DeviceSetting, _device);
+        else AppSettings.Remove(L10n.DeviceSetting);
+        Saved = null;
         Assets.DataRoot = _dataRoot;
         UResources.StreamingRoot = _streamingRoot;
         ProcessState.ResetAll();

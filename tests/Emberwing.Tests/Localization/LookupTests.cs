@@ -118,7 +118,8 @@ public sealed class LookupTests : IDisposable
     public void Setting_the_language_logs_it_sets_the_culture_and_tells_the_listener()
     {
         var changes = new List<(LanguageEnum, LanguageEnum)>();
-        L10n.OnLanguageChanged = (o, n) => changes.Add((o, n));
+        Action<LanguageEnum, LanguageEnum> listener = (o, n) => changes.Add((o, n));
+        L10n.OnLanguageChanged += listener;
 
         L10n.Language = LanguageEnum.zht;
 

@@ -1,5 +1,6 @@
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Tests.Park;
 
@@ -93,7 +94,7 @@ public class CatalogueTests
         Assert.Equal(4, info.Grade);
         Assert.Equal(0, GameData.Ins.GetTotalCoin());
 
-        Game.Park.ParkLinks.Rubies = () => 1_000_000;
+        CurrencyController.SetRuby(1_000_000);
         Assert.False(info.UpStar()); // one copy only
         info.Amount = 2;
         Assert.True(info.UpStar());

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Engine.UI;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
@@ -71,6 +73,43 @@ public class EggTests
         Assert.InRange(d.Position.Y, -4.21f, -0.59f);
         Assert.InRange(d.Position.X, -1.81f, 1.81f);
         Assert.Equal(1, DragonParkManage.Ins.ParkInfo.EnterIdlePark);
+    }
+
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(7)]
+    [InlineData(2026)]
+    public void Dragons_hatched_in_a_row_land_clear_of_each_other_in_a_nearly_full_park(int seed)
+    {
+        using var host = GameHost.Start(seed: seed);
+        ParkKit.Research(ResearchType.MaxEgg, 20);
+        var egg = DragonEggController.Ins;
+        var park = DragonParkManage.Ins;
+        egg.currentCanBuyEgg = park.ParkInfo.UnlockIdlePark - 1;
+        // Each tap comes while the dragons before are still in the air (and the touch on the egg grabs none of them).
+        while (egg.currentCanBuyEgg > 0)
+        {
+            host.Tap(egg.Node);
+            host.Step();
+        }
+        host.RunSeconds(1f);
+        Assert.Equal(park.ParkInfo.UnlockIdlePark - 1, park.ParkInfo.EnterIdlePark);
+        var all = park.AllDragons;
+        var at = all.Select(d => d.Position).ToList();
+        // The room between two dragons' outlines.
+        float tightest = all.SelectMany((a, i) => all.Skip(i + 1).Select(b => Vector2.Distance(a.Position, b.Position)
+            - DragonParkManage.Footprint(a.Level, false) - DragonParkManage.Footprint(b.Level, false))).Min();
+        Assert.True(tightest >= DragonParkManage.ClearGap - 1e-4f, $"two dragons overlap by {-tightest:0.00}");
+        Assert.All(at, p => Assert.True(Math.Abs(p.X) <= DragonParkManage.HomeRangeX && p.Y >= DragonParkManage.HomeRangeYMin && p.Y <= DragonParkManage.HomeRangeYMax));
+    }
+
+    [Fact]
+    public void The_egg_counter_stands_inside_the_screen()
+    {
+        using var host = GameHost.Start();
+        var counter = UIRect.RectOf(DragonEggController.Ins.countText!.Node.Parent!);
+        float edge = Canvas.ReferenceSize.Y * 0.5f;
+        Assert.InRange(counter.Y, -edge + 8f, edge);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Emberwing.Game.Platform.Ads;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Tests.Park;
 
@@ -45,7 +46,7 @@ public sealed class FlyerDialogTests
         using var host = GameHost.Start();
         var dialog = TapGift(host, fiveEarnP);
         var gift = GiftBoxController.Ins;
-        Assert.Equal(new[] { UIPaths.AlphaBG, FlyerDialog.UIName }, TopGroup());
+        Assert.Equal(new[] { FadeBackdrop.UIName, FlyerDialog.UIName }, TopGroup());
         Assert.Equal(five, dialog.IsFiveEarn);
         Assert.Equal((five, !five), (dialog.moreEarn!.ActiveInHierarchy, dialog.twoPlane!.ActiveInHierarchy));
         Assert.Contains(Sent("主界面点击"), p => p != null && Equals(p["类型"], "降落伞宝箱"));
@@ -102,7 +103,7 @@ public sealed class FlyerDialogTests
     {
         using var host = GameHost.Start();
         var buffs = new List<int>();
-        HomeController.FiveRateBuffStarted = buffs.Add;
+        HomeController.FiveRateBuffStarted += buffs.Add;
         var dialog = TapGift(host, 100);
         dialog.AdClick();
         host.RunSeconds(AdSeconds);
@@ -110,7 +111,7 @@ public sealed class FlyerDialogTests
         var anim = FiveRate.Ins;
         Assert.NotNull(anim);
         Assert.Empty(buffs);
-        Assert.Equal(new[] { UIPaths.AlphaBG, FiveRate.UIName }, TopGroup());
+        Assert.Equal(new[] { FadeBackdrop.UIName, FiveRate.UIName }, TopGroup());
 
         host.RunSeconds(FiveRate.GrowTime + FiveRate.HoldTime + FiveRate.FlyTime + 0.3f, 0.05f);
         Assert.True(anim!.IsDestroyed);

@@ -50,13 +50,13 @@ public sealed class ParkDialogTests
         DragonParkManage.Ins.MergeDragon(a, b, false);
         host.RunSeconds(2f);
         Assert.Null(host.Scene!.FindObjectOfType<GetDragon>());
-        Assert.Equal(UIPaths.SettingDialog, ModMenu.Ins.Current);
+        Assert.Equal(SettingDialog.UIName, ModMenu.Ins.Current);
 
         ModMenu.Ins.Back(true);
         host.RunSeconds(HomeController.RecheckSeconds + 0.1f);
         var dialog = host.Scene.FindObjectOfType<GetDragon>()!;
         Assert.NotNull(dialog);
-        Assert.Equal(new[] { UIPaths.AlphaBGBack, GetDragon.Path }, TopGroup());
+        Assert.Equal(new[] { FadeBackdrop.UIBackName, GetDragon.UIName }, TopGroup());
         Assert.True(HomeController.IsDialogShowed);
         Assert.Equal(4, dialog.ShownLevel);
         Assert.Equal(4, GameData.Ins.IdleDragonLevel);
@@ -87,7 +87,7 @@ public sealed class ParkDialogTests
         host.RunSeconds(1f);
         ModMenu.Ins.Back(true);
         host.RunSeconds(1f);
-        Assert.Equal(GetDragon.Path, ModMenu.Ins.Current);
+        Assert.Equal(GetDragon.UIName, ModMenu.Ins.Current);
         host.Scene!.FindObjectOfType<GetDragon>()!.CloseClick();
         host.RunSeconds(2f);
         Assert.False(HomeController.IsDialogShowed);
@@ -178,7 +178,7 @@ public sealed class ParkDialogTests
         host.Step();
         Assert.Null(DesktopAdOverlay.Current);
         Assert.False(dialog.IsDestroyed);
-        Assert.Equal(GetSDragon.Path, ModMenu.Ins.Current);
+        Assert.Equal(GetSDragon.UIName, ModMenu.Ins.Current);
         Assert.Equal(LocalizedUtil.t(LString.Watch_Ad_Not_Complete), CommonTip.ShownText);
         Assert.False(DragonInfoManage.Ins.IsOwnDragon(dialog.DrawnSS));
         Assert.False(host.Runtime.QuitRequested);

@@ -7,6 +7,7 @@ using Emberwing.Game.Features.Research;
 using Emberwing.Game.Park;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Tests.Park;
 
@@ -41,11 +42,6 @@ public static class ParkKit
 
     public static List<int> Levels() => DragonParkManage.Ins.AllDragons.Select(d => d.Level).ToList();
 
-    /// <summary>Records the tips the park shows.</summary>
-    public static List<string> CaptureTips()
-    {
-        var tips = new List<string>();
-        ParkLinks.ShowTip = tips.Add;
-        return tips;
-    }
+    /// <summary>Records the tips the park shows from now on.</summary>
+    public static List<string> CaptureTips() => Tips.Capture();
 }

@@ -53,13 +53,12 @@ public class SDragonMergeTests
     public void The_video_grants_only_the_SS_dragon()
     {
         using var host = GameHost.Start();
-        ParkLinks.ShowVideo = watched => watched();
         var dialog = MergeTens(host, 100);
         Assert.True(dialog.IsCrit);
         int s = dialog.DrawnS, ss = dialog.DrawnSS;
         Assert.InRange(ss, 19, 26);
         dialog.AdClick();
-        host.RunSeconds(0.5f);
+        host.RunSeconds(Emberwing.Game.Platform.Ads.DesktopAdOverlay.DefaultCountdownSeconds + Emberwing.Game.Platform.Ads.DesktopAdOverlay.EndCardSeconds + 1f);
         Assert.True(DragonInfoManage.Ins.IsOwnDragon(ss));
         Assert.Equal(s == 11, DragonInfoManage.Ins.IsOwnDragon(s));
         Assert.Null(host.Scene!.FindObjectOfType<GetSDragon>());

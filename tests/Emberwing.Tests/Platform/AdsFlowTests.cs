@@ -1,9 +1,13 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Hosting;
 using Emberwing.Game.Audio;
+using Emberwing.Game.Brindle;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Park;
 using Emberwing.Game.Platform.Ads;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 using static Emberwing.Tests.Platform.AdsTestKit;
 
@@ -14,33 +18,30 @@ namespace Emberwing.Tests.Platform;
 public sealed class AdsFlowTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly List<string> _prompts = new();
+    private readonly List<string> _tips;
 
     public AdsFlowTests()
     {
         Log.Console = false;
         _host = GameHost.Start();
-        AdPrompts.ShowTip = t => _prompts.Add("tip:" + t);
-        AdPrompts.ShowWait = () => _prompts.Add("wait");
-        AdPrompts.HideWait = () => _prompts.Add("hide");
+        _tips = Tips.Capture();
     }
 
     public void Dispose() => _host.Dispose();
 
     private static float AdSeconds => DesktopAdOverlay.DefaultCountdownSeconds + DesktopAdOverlay.EndCardSeconds + 0.5f;
 
-    private static string Tip(string key) => "tip:" + LocalizedUtil.t(key);
 
     [Fact]
     public void A_video_watched_to_the_end_rewards_once_with_the_music_held_meanwhile()
     {
         int rewards = 0, starts = 0, watched = 0;
-        AdFlow.VideoWatched = () => watched++;
-        AdFlow.ShowVideo(() => rewards++, () => starts++);
-        Assert.Equal(new[] { "wait" }, _prompts);
+        DailyTask.Reported += (type, amount) => { if (type == TaskType.WatchAd) watched += amount; };
+        Utils.ShowVideo(() => rewards++, () => starts++);
+        Assert.True(WaitTip.IsShowing);
         _host.Step();
         // The start answer takes the indicator down at once: the ad may run far longer than it waits.
-        Assert.Equal(new[] { "wait", "hide" }, _prompts);
+        Assert.False(WaitTip.IsShowing);
         Assert.Equal(1, starts);
         // The pause the ad brings is not taken for the player leaving.
         Assert.True(GameData.Ins.AdPause);
@@ -53,19 +54,19 @@ public sealed class AdsFlowTests : IDisposable
         Assert.Null(DesktopAdOverlay.Current);
         Assert.Equal((1, 1), (rewards, watched));
         Assert.False(Music.Ins.IsAdPaused);
-        Assert.DoesNotContain(_prompts, p => p.StartsWith("tip:", StringComparison.Ordinal));
+        Assert.Empty(_tips);
     }
 
     [Fact]
     public void A_video_closed_early_grants_nothing_and_says_so()
     {
         int rewards = 0;
-        AdFlow.ShowVideo(() => rewards++);
+        Utils.ShowVideo(() => rewards++);
         _host.RunSeconds(1f);
         DesktopAdOverlay.Current!.Close();
         _host.Step();
         Assert.Equal(0, rewards);
-        Assert.Equal(Tip(LString.Watch_Ad_Not_Complete), _prompts[^1]);
+        Assert.Equal(LocalizedUtil.t(LString.Watch_Ad_Not_Complete), _tips[^1]);
         Assert.False(Music.Ins.IsAdPaused);
     }
 
@@ -73,20 +74,18 @@ public sealed class AdsFlowTests : IDisposable
     public void Without_a_ready_video_only_a_tip_shows()
     {
         using var _ = new Settings(("Ads:VideoReady", "false"));
-        AdFlow.ShowVideo(() => throw new InvalidOperationException("no reward expected"));
+        Utils.ShowVideo(() => throw new InvalidOperationException("no reward expected"));
+        Assert.False(WaitTip.IsShowing);
         _host.Step();
-        Assert.Equal(new[] { Tip(LString.WatchAd_NoVideo) }, _prompts);
+        Assert.Equal(new[] { LocalizedUtil.t(LString.WatchAd_NoVideo) }, _tips);
         Assert.Null(DesktopAdOverlay.Current);
     }
 
     [Fact]
     public void The_real_wait_indicator_never_reports_a_failure_while_the_ad_plays()
     {
-        AdPrompts.ShowTip = t => _prompts.Add("tip:" + t);
-        AdPrompts.ShowWait = Game.Screens.Common.WaitTip.Show;
-        AdPrompts.HideWait = Game.Screens.Common.WaitTip.Hide;
         var tips = new HashSet<string?>();
-        AdFlow.ShowVideo(() => { });
+        Utils.ShowVideo(() => { });
         for (float t = 0; t < AdSeconds; t += 0.1f)
         {
             _host.RunSeconds(0.1f);
@@ -105,11 +104,11 @@ public sealed class AdsFlowTests : IDisposable
         Client.Ins.Config.ServerConfig["InterAd"] = JObject.OptParse("{\"Merge\":3}");
         GameData.OnConfigChange();
         GameData.IsGuideDone = guideDone;
-        AdFlow.AutoMergeRunning = () => autoMerge;
+        if (autoMerge) new Node("AutoMerge").AddComponent<RunningAutoMerge>();
         int starts = 0, finishes = 0;
         for (int i = 0; i < 3; i++)
         {
-            AdFlow.ShowInter("Merge", () => starts++, () => finishes++);
+            Utils.ShowInter("Merge", () => starts++, () => finishes++);
             _host.Step();
             if (DesktopAdOverlay.Current is { } ad)
             {
@@ -125,5 +124,11 @@ public sealed class AdsFlowTests : IDisposable
         // Requests turned away before the pacing are not counted by it.
         Assert.Equal(shown > 0, GameData.ChannelAdCount["Merge"] is JInt);
         Assert.False(Music.Ins.IsAdPaused);
+    }
+
+    /// <summary>An auto-merge that runs, as the ads see it.</summary>
+    private sealed class RunningAutoMerge : Component, IAutoMerge
+    {
+        public bool IsAutoMerge => true;
     }
 }

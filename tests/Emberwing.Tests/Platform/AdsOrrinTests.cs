@@ -25,8 +25,7 @@ public sealed class AdsOrrinTests : IDisposable
     private readonly WebTestServer _server;
     private readonly Settings _settings;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "emberwing-ads-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _tips = new();
-    private readonly List<string> _wait = new();
+    private List<string> _tips = new();
 
     /// <summary>What the service answers, by path: (status, body bytes).</summary>
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _answers = new();
@@ -48,9 +47,7 @@ public sealed class AdsOrrinTests : IDisposable
         _settings = new Settings((OrrinAds.BaseAddressSetting, _server.BaseUrl));
         Answer(OrrinAds.FetchPath, "{\"code\":1,\"msg\":\"\",\"data\":" + AdJson + "}");
         _host = GameHost.Start();
-        AdPrompts.ShowTip = _tips.Add;
-        AdPrompts.ShowWait = () => _wait.Add("show");
-        AdPrompts.HideWait = () => _wait.Add("hide");
+        _tips = Tips.Capture();
         OrrinAds.PersistentDataPath = _dataFolder;
         Client.Ins.Config.TVMode = true;
         Client.Ins.Config.OrrinAppID = "app-7";
@@ -163,9 +160,9 @@ public sealed class AdsOrrinTests : IDisposable
         AppSettings.Set(OrrinAds.BaseAddressSetting, "");
         bool? rewarded = null;
         Ads.ShowOrrinAd(r => rewarded = r);
-        Assert.Equal(new[] { "show" }, _wait);
+        Assert.True(WaitTip.IsShowing);
         _host.Step();
-        Assert.Equal(new[] { "show", "hide" }, _wait);
+        Assert.False(WaitTip.IsShowing);
         Assert.Equal(new[] { WebRequests.Offline }, _tips);
         Assert.False(rewarded);
         Assert.Null(OrrinAdDialog.Ins);
@@ -217,7 +214,7 @@ public sealed class AdsOrrinTests : IDisposable
         ReadyWithAd();
         SettingDialog.Show();
         var dialog = OrrinAdDialog.Show(null)!;
-        Assert.Equal(new[] { UIPaths.AlphaBG, OrrinAdDialog.UIName }, ModMenu.Ins.Pages[^1].LastGroup!.Select(i => i.Template));
+        Assert.Equal(new[] { FadeBackdrop.UIName, OrrinAdDialog.UIName }, ModMenu.Ins.Pages[^1].LastGroup!.Select(i => i.Template));
         Assert.Same(dialog, OrrinAdDialog.Show(null));
         _host.Step();
         _host.PressKey(Key.Escape);
@@ -228,21 +225,23 @@ public sealed class AdsOrrinTests : IDisposable
         _host.Step();
         Assert.Null(OrrinAdDialog.Ins);
         Assert.True(dialog.IsDestroyed);
-        Assert.Equal(UIPaths.SettingDialog, ModMenu.Ins.Current);
+        Assert.Equal(SettingDialog.UIName, ModMenu.Ins.Current);
         Assert.False(_host.Runtime.QuitRequested);
     }
 
-    [Fact]
-    public void A_granted_claim_closes_the_dialog_and_marks_the_ad()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_the_service_takes_closes_the_dialog_marks_the_ad_and_reports_its_reward(bool reward)
     {
         var ad = ReadyWithAd();
-        Answer(OrrinAds.ClaimPath, "{\"code\":1,\"data\":{\"reward\":true}}");
+        Answer(OrrinAds.ClaimPath, "{\"code\":1,\"data\":{\"reward\":" + (reward ? "true" : "false") + "}}");
         bool? rewarded = null;
         var dialog = OrrinAdDialog.Show(r => rewarded = r)!;
         _host.Step();
         _host.Tap(dialog.InstallGroup.Find("Claim")!);
         Settle();
-        Assert.True(rewarded);
+        Assert.Equal(reward, rewarded);
         Assert.True(ad.IsRewarded);
         Assert.Null(OrrinAdDialog.Ins);
         var claim = _requests.Single(r => r.Path == OrrinAds.ClaimPath).Form;
@@ -284,10 +283,11 @@ public sealed class AdsOrrinTests : IDisposable
         ad.IsRewarded = true;
         Ads.ShowOrrinAd(null);
         Assert.Null(OrrinAdDialog.Ins);
+        Assert.True(WaitTip.IsShowing);
         Settle();
         Assert.NotSame(ad, Ads.OrrinAdInfo);
         Assert.NotNull(OrrinAdDialog.Ins);
-        Assert.Equal(new[] { "show", "hide" }, _wait);
+        Assert.False(WaitTip.IsShowing);
     }
 
     [Fact]

@@ -153,7 +153,7 @@ public sealed class AdsOverlayTests : IDisposable
         _host.Step();
         Assert.Null(DesktopAdOverlay.Current);
         Assert.False(answers.Status);
-        Assert.Equal(UIPaths.SettingDialog, ModMenu.Ins.Current);
+        Assert.Equal(SettingDialog.UIName, ModMenu.Ins.Current);
         Assert.False(_host.Runtime.QuitRequested);
 
         _host.PressKey(Key.Escape);

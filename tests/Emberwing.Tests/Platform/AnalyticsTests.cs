@@ -35,8 +35,10 @@ public sealed class AnalyticsTests : IDisposable
         public JsonElement? Params => Root.TryGetProperty("params", out var p) ? p : null;
     }
 
-    private List<Line> Lines()
+    /// <summary>The file's lines, after writing what the SDK gathered (unless <paramref name="flush"/> is false).</summary>
+    private List<Line> Lines(bool flush = true)
     {
+        if (flush) AnalyticsSdk.Flush();
         if (!File.Exists(_file)) return new List<Line>();
         return File.ReadAllLines(_file)
             .Select(l => JsonDocument.Parse(l).RootElement)
@@ -238,25 +240,52 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void The_language_menu_reports_through_its_hook()
-    {
-        using var host = GameHost.Start();
-        Assert.NotNull(LocalizationHooks.SendStat);
-        LocalizationHooks.SendStat!("语言切换", "语言", "繁體中文");
-        var last = Events().Last();
-        Assert.Equal("语言切换", last.Name);
-        Assert.Equal("繁體中文", last.Params!.Value.GetProperty("语言").GetString());
-    }
-
-    [Fact]
     public void An_unwritable_file_is_logged_once_and_the_game_goes_on()
     {
         using var host = GameHost.Start();
         AnalyticsSdk.FilePath = _dir;
         StatEvent.关卡.Trigger("关卡成功", "2关");
+        AnalyticsSdk.Flush();
         StatEvent.关卡.Trigger("关卡成功", "3关");
+        AnalyticsSdk.Flush();
         Assert.Single(Log.Recent, l => l.Contains("analytics file", StringComparison.Ordinal));
         Assert.Equal("关卡", Client.Ins.Analytcs.Sent[^1].Name);
+    }
+
+    [Fact]
+    public void Events_are_written_together_each_second_and_none_waits_past_a_pause_a_quit_or_a_close()
+    {
+        using var host = GameHost.Start();
+        host.RunSeconds(1.5f);
+        Assert.Equal(0, AnalyticsSdk.PendingBytes);
+        int written = Lines(flush: false).Count;
+
+        // A burst of kills' worth of events touches no file.
+        for (int i = 0; i < 40; i++) StatEvent.关卡.Trigger("关卡成功", i + "关");
+        host.Step();
+        Assert.Equal(written, Lines(flush: false).Count);
+        Assert.True(AnalyticsSdk.PendingBytes > 0);
+        host.RunSeconds(1f);
+        var lines = Lines(flush: false);
+        Assert.Equal(written + 40, lines.Count);
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i + "关"),
+            lines.Skip(written).Select(l => l.Params!.Value.GetProperty("关卡成功").GetString()));
+
+        // Whatever was gathered is in the file once the application pauses, quits or closes the SDK.
+        (string Label, Action Then)[] moments =
+        {
+            ("pause", host.Pause),
+            ("quit", () => { host.Resume(); host.Quit(); }),
+            ("close", AnalyticsSdk.Close),
+        };
+        foreach (var (label, then) in moments)
+        {
+            StatEvent.关卡.Trigger("关卡成功", label);
+            then();
+            Assert.Contains(Lines(flush: false), l =>
+                l.Params is { } p && p.TryGetProperty("关卡成功", out var v) && v.GetString() == label);
+            Assert.Equal(0, AnalyticsSdk.PendingBytes);
+        }
     }
 
     [Fact]

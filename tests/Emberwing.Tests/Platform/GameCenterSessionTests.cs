@@ -203,7 +203,8 @@ public sealed class GameCenterSessionTests : IDisposable
         _service.Dispose();
         using var host = GameHost.Start();
         GameCenterTestService.Settle(host);
-        Assert.True(Log.Contains("[XGameCenter] Report failed: offline"));
+        Assert.True(Log.Contains("[INFO] [XGameCenter] Report failed: offline"));
+        Assert.False(Log.Contains("[ERROR] [XGameCenter]"));
         Assert.Equal(2, JArray.OptParse(Stored(XGameCenter.SessionLogKey)).Count);
         Assert.Null(XGameCenter.CheckUpdateURL);
         Assert.Null(XGameCenter.FeedBackURL);

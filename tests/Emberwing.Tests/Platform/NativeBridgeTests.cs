@@ -105,15 +105,16 @@ public class NativeBridgeTests
         using var host = GameHost.Start();
         var fake = new FakePlugin { DeviceId = pluginId };
         NativeModule.Plugin = fake;
-        NativeModule.EngineDeviceId = () => "engine-id";
         typeof(NativeModule).GetField("_deviceID", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, "");
         PlayerPrefsAES.DeleteKey(NativeModule.UdidKey);
         if (stored != null) PlayerPrefsAES.SetString(NativeModule.UdidKey, stored);
 
         var id = Client.Ins.Native.GetDeviceID();
 
-        var expected = stored ?? (engine ? "engine-id" : pluginId.Replace(" ", ""));
+        // Without one from the store or the plug-in the engine makes a new one.
+        var expected = stored ?? (engine ? id : pluginId.Replace(" ", ""));
         Assert.Equal(expected, id);
+        Assert.Equal(engine, Guid.TryParse(id, out var guid) && guid != Guid.Empty);
         Assert.Equal(expected, PlayerPrefsAES.GetString(NativeModule.UdidKey, null));
         Assert.Equal(stored == null, fake.Calls.Any(c => c.Method == "getDeviceID"));
     }
@@ -133,17 +134,15 @@ public class NativeBridgeTests
     {
         using var host = GameHost.Start();
         var opened = new List<string>();
-        DesktopPlugin.OpenUrl = opened.Add;
+        NativeModule.Plugin = new DesktopPlugin(opened.Add);
         Client.Ins.Native.OpenNativeView("https://example.org/feedback");
         Client.Ins.Native.OpenNativeView("file:///etc/passwd");
         Client.Ins.Native.OpenNativeView("javascript:alert(1)");
         Assert.Equal(new[] { "https://example.org/feedback" }, opened);
 
-        string? qr = null;
-        QRCodeView.Show = u => qr = u;
         Client.Ins.Config.TVMode = true;
         Client.Ins.Native.OpenNativeView("https://example.org/tv");
-        Assert.Equal("https://example.org/tv", qr);
+        Assert.Equal("https://example.org/tv", QRCodeDialog.Ins?.Url);
         Assert.Single(opened);
     }
 
@@ -164,7 +163,7 @@ public class QRCodeDialogTests
     {
         using var host = GameHost.Start();
         var opened = new List<string>();
-        DesktopPlugin.OpenUrl = opened.Add;
+        NativeModule.Plugin = new DesktopPlugin(opened.Add);
         Client.Ins.Config.TVMode = true;
         Client.Ins.Native.OpenNativeView("https://example.org/feedback");
         host.Step(2);

@@ -48,18 +48,18 @@ public sealed class BackAndQueueTests
     public void The_close_button_and_a_tap_on_the_backdrop_close_their_dialog()
     {
         using var f = new ScreenFixture();
-        f.Menu.Overlay(new[] { UIPaths.AlphaBG, "Test/A" });
+        f.Menu.Overlay(new[] { FadeBackdrop.UIName, "Test/A" });
         f.Host.Step();
         f.Host.Tap("UIRoot/DialogA/Close");
         Assert.False(HomeController.IsDialogShowed);
 
-        f.Menu.Overlay(new[] { UIPaths.AlphaBGBack, "Test/B" });
+        f.Menu.Overlay(new[] { FadeBackdrop.UIBackName, "Test/B" });
         f.Host.Step();
         f.Host.TapAt(new Vector2(-400, -600));
         Assert.False(HomeController.IsDialogShowed);
 
         // The plain backdrop takes the tap and keeps its dialog.
-        f.Menu.Overlay(new[] { UIPaths.AlphaBG, "Test/C" });
+        f.Menu.Overlay(new[] { FadeBackdrop.UIName, "Test/C" });
         f.Host.Step();
         f.Host.TapAt(new Vector2(-400, -600));
         Assert.True(HomeController.IsDialogShowed);
@@ -72,7 +72,7 @@ public sealed class BackAndQueueTests
         f.Menu.Overlay("Test/A");
         int shown = 0;
         bool overADialog = false;
-        HomeDialogQueue.WaitShowDialog(() => { shown++; overADialog = HomeController.IsDialogShowed; f.Menu.Overlay("Test/B"); }, 0f);
+        HomeController.WaitShowDialog(() => { shown++; overADialog = HomeController.IsDialogShowed; f.Menu.Overlay("Test/B"); }, 0f);
         f.Host.RunSeconds(3f);
         Assert.Equal(0, shown);
 

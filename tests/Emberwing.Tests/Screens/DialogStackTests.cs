@@ -2,6 +2,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Screens.Framework;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Tests.Screens;
 
@@ -15,7 +16,7 @@ public sealed class DialogStackTests
         Assert.Single(f.Menu.Pages);
         Assert.Single(f.Menu.Pages[0]);
         Assert.NotNull(MainBaseDialog.Ins);
-        Assert.Equal(UIPaths.MainBaseDialog, f.Menu.Current);
+        Assert.Equal(MainBaseDialog.UIName, f.Menu.Current);
         Assert.False(HomeController.IsDialogShowed);
     }
 
@@ -68,7 +69,7 @@ public sealed class DialogStackTests
     public void Screens_are_drawn_in_stack_order_on_the_module_layer()
     {
         using var f = new ScreenFixture();
-        var group = f.Menu.Overlay(new[] { UIPaths.AlphaBG, "Test/A" });
+        var group = f.Menu.Overlay(new[] { FadeBackdrop.UIName, "Test/A" });
         var menuItem = f.Menu.Pages[0][0][0];
         Assert.Equal(ModMenu.LayerOrder, menuItem.Layer!.SortOrder);
         Assert.Equal(ModMenu.LayerOrder + ModMenu.Step, group[0].Layer!.SortOrder);

@@ -4,6 +4,8 @@ using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Features.Guide;
+using Emberwing.Game.Park.Yard;
 
 namespace Emberwing.Tests.Screens;
 
@@ -96,14 +98,14 @@ public sealed class MainMenuTests
     public void The_menu_stays_shut_during_the_first_five_guide_steps()
     {
         using var w = new WithEntries();
-        int step = 5;
         GameData.IsGuideDone = false;
-        GuideHooks.CurrentStep = () => step;
+        var guide = new Node("Guide").AddComponent<StepGuide>();
+        guide.GuideStep = 5;
         w.Host.Tap(Root + "MenuToggle/OpenBtn");
         Assert.False(w.Menu.IsMenuOpen);
         Assert.Single(Sent("主界面点击"));
 
-        step = 6;
+        guide.GuideStep = 6;
         w.Host.Tap(Root + "MenuToggle/OpenBtn");
         Assert.True(w.Menu.IsMenuOpen);
         Assert.True(w.Host.FindOrFail(Root + "MenuItems/Dragon/Hand").ActiveSelf);
@@ -197,5 +199,15 @@ public sealed class MainMenuTests
         using var host = GameHost.Start();
         var text = host.FindOrFail("UIRoot/" + VersionLabel.NodeName).GetComponent<Text>()!;
         Assert.Equal("ver:" + Client.Ins.Config.Version + ".0", text.Value);
+    }
+
+    /// <summary>A tutorial guide standing at a step, as the menu sees it.</summary>
+    private sealed class StepGuide : Component, IGuide
+    {
+        public int GuideStep { get; set; }
+        public void Step1Click() { }
+        public void Step2Click() { }
+        public void SDragonArrived(Dragon dragon) { }
+        public void StopShowGuide() { }
     }
 }

@@ -1,4 +1,6 @@
 using Emberwing.Engine.UI;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Screens.Player;
@@ -56,6 +58,30 @@ public sealed class PlayerInfoTests
         EventManager.GameLevelChanged.Trigger();
         Assert.True(claim.Interactable);
         Assert.True(MainBaseDialog.Ins!.rankView!.redPoint!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_claim_the_tip_covers_no_line_of_the_dialog_and_the_button_is_grey_until_the_next_rank()
+    {
+        using var host = GameHost.Start();
+        PlayerInfoDialog.Show();
+        host.RunSeconds(0.5f);
+        var claim = host.FindOrFail(Dialog + "Reward/Claim").GetComponent<Image>()!;
+        Assert.Equal(Skin.ButtonGreen, claim.ShownSprite?.Name);
+
+        host.Tap(claim.Node);
+        host.RunSeconds(CommonTip.FadeIn + 0.1f);
+        Assert.Equal(LocalizedUtil.t(LString.GotDiamondsByFree, 10), CommonTip.ShownText);
+        var tip = UIRect.RectOf(CommonTip.Current!.Content!.Node.Parent!);
+        var covered = host.FindOrFail("UIRoot/PlayerInfoDialog").GetComponentsInChildren<Text>()
+            .Where(t => t.Value.Length > 0 && UIRect.RectOf(t.Node).Overlaps(tip))
+            .Select(t => t.Node.Name);
+        Assert.Empty(covered);
+        Assert.Equal(Skin.ButtonGray, claim.ShownSprite?.Name);
+
+        GameData.Ins.MaxLevel = 10;
+        EventManager.GameLevelChanged.Trigger();
+        Assert.Equal(Skin.ButtonGreen, claim.ShownSprite?.Name);
     }
 
     [Fact]

@@ -7,8 +7,19 @@ using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Screens.Player;
 
 namespace Emberwing.Tests.Screens;
+
+/// <summary>A purchase module that answers the product list when the test says.</summary>
+internal sealed class LaterIAP : Emberwing.Game.Platform.IAPModule
+{
+    private readonly Action<Action<IReadOnlyList<IRubyPack>>> _load;
+
+    public LaterIAP(Action<Action<IReadOnlyList<IRubyPack>>> load) { _load = load; }
+
+    public override void LoadProducts(Action<IReadOnlyList<IRubyPack>> answer) => _load(answer);
+}
 
 internal sealed class FakePack : IRubyPack
 {
@@ -61,7 +72,7 @@ public sealed class ShopAndSettingsTests
         var good = new FakePack { ID = "p1", Rubies = 60, UsPrice = 0.99f, CnPrice = 6f, Delivers = new JArray { new JInt(60), new JInt(5) } };
         var bad = new FakePack { ID = "p2", Rubies = 300, UsPrice = 4.99f, CnPrice = 30f, Delivers = null };
         Action<IReadOnlyList<IRubyPack>>? answer = null;
-        RubyShop.LoadProducts = cb => answer = cb;
+        Client.Ins.IAP = new LaterIAP(cb => answer = cb);
         RubyShop.Show();
         host.Step();
         Assert.True(host.FindOrFail(Shop + "Loading").ActiveSelf);
@@ -115,20 +126,30 @@ public sealed class ShopAndSettingsTests
         host.Tap("UIRoot/CommonDialog/Window/Panel/Cancel");
         Assert.Null(PlayerPrefsAES.GetString("lang", null));
 
+        // Confirmed: the choice and the game are saved, the switch reported, and the game restarts.
+        var park = Emberwing.Game.Park.Yard.DragonParkManage.Ins;
+        var analytics = Client.Ins.Analytcs;
+        PlayerPrefsAES.DeleteKey(GameData.DataKey);
         host.Tap(panel + "Languages/" + other);
         host.RunSeconds(0.4f);
         host.Tap("UIRoot/CommonDialog/Window/Panel/Confirm");
         Assert.Equal(other, PlayerPrefsAES.GetString("lang", null));
+        Assert.True(PlayerPrefsAES.HasKey(GameData.DataKey));
+        Assert.Contains(analytics.Sent, e => e.Name == "语言切换" && Equals(e.Params!["语言"], other));
+        // The restart brings the new language in.
+        Assert.Equal(other, Emberwing.Game.Localization.Localization.Language.ToString());
+        host.Step(2);
+        Assert.NotSame(park, Emberwing.Game.Park.Yard.DragonParkManage.Ins);
     }
 
     [Fact]
     public void A_setting_opens_a_dialog_at_start()
     {
-        AppSettings.Set(HomeController.DebugOpenDialogKey, UIPaths.PlayerInfoDialog);
+        AppSettings.Set(HomeController.DebugOpenDialogKey, PlayerInfoDialog.UIName);
         try
         {
             using var host = GameHost.Start();
-            Assert.Equal(UIPaths.PlayerInfoDialog, ModMenu.Ins.Current);
+            Assert.Equal(PlayerInfoDialog.UIName, ModMenu.Ins.Current);
         }
         finally { AppSettings.Remove(HomeController.DebugOpenDialogKey); }
     }

@@ -66,6 +66,27 @@ public class ClientStartupTests
         Assert.Single(Scene.Current!.FindObjectsOfType<GameMaster>());
     }
 
+    [Fact]
+    public void After_three_restarts_only_the_live_config_hears_the_server_config()
+    {
+        using var host = GameHost.Start();
+        var configs = new List<ClientConfig> { Client.Ins.Config };
+        int changes = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            Client.Ins.RestartGame();
+            host.Step(3);
+            configs.Add(Client.Ins.Config);
+        }
+        foreach (var c in configs) c.OnChange += () => changes++;
+
+        var delivered = JObject.OptParse("{\"SupportIAP\":true}");
+        GameCenterEvents.RaiseConfigInited(delivered);
+        Assert.Equal(new[] { false, false, false, true }, configs.Select(c => ReferenceEquals(c.ServerConfig, delivered)));
+        Assert.Equal(1, changes);
+        Assert.True(Client.Ins.Config.SupportIAP);
+    }
+
     private static int RepeatNotifications() =>
         JArray.OptParse(Emberwing.Engine.Storage.Prefs.Store.GetString(DesktopPlugin.NotificationsKey))
             .Count(n => n["repeat"].OptBool(false));
@@ -83,6 +104,20 @@ public class ClientStartupTests
         Assert.True(Client.IsInited);
         host.Pause();
         Assert.Equal(1, RepeatNotifications());
+    }
+
+    [Fact]
+    public void Every_start_hands_the_daily_reminder_over_on_a_pause_not_only_the_first()
+    {
+        var host = GameHost.Start();
+        host.Pause();
+        Assert.Equal(1, RepeatNotifications());
+        host.Resume();
+
+        host = GameHost.Restart(host);
+        host.Pause();
+        Assert.Equal(1, RepeatNotifications());
+        host.Dispose();
     }
 
     [Fact]

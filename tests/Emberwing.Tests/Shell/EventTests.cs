@@ -1,4 +1,6 @@
 using Emberwing.Engine;
+using Emberwing.Engine.Hosting;
+using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
 
 namespace Emberwing.Tests.Shell;
@@ -6,17 +8,14 @@ namespace Emberwing.Tests.Shell;
 [Collection("Game")]
 public sealed class EventTests : IDisposable
 {
-    private readonly Func<EventModule?> _savedResolver = ClientEvent.ModuleResolver;
-    private readonly EventModule _module = new();
+    // The handlers live in the running game's client.
+    private HeadlessHost _host = GameHost.Start();
     private readonly ClientEvent _evt = new("Probe");
     private readonly List<string> _calls = new();
 
-    public EventTests()
-    {
-        ClientEvent.ModuleResolver = () => _module;
-    }
+    private static EventModule Module => Client.Ins.Event;
 
-    public void Dispose() => ClientEvent.ModuleResolver = _savedResolver;
+    public void Dispose() => _host.Dispose();
 
     private void A(ClientEvent e, object[] args) => _calls.Add("A" + string.Concat(args));
     private void B(ClientEvent e, object[] args) => _calls.Add("B" + string.Concat(args));
@@ -73,12 +72,13 @@ public sealed class EventTests : IDisposable
     [Fact]
     public void Removing_the_last_handler_leaves_an_empty_entry_that_takes_new_registrations()
     {
+        int entries = Module.EntryCount;
         _evt.Register(A);
         _evt.Remove(A);
         _evt.Trigger();
         Assert.Empty(_calls);
-        Assert.Equal(1, _module.EntryCount);
-        Assert.Equal(0, _module.HandlerCount(_evt));
+        Assert.Equal(entries + 1, Module.EntryCount);
+        Assert.Equal(0, Module.HandlerCount(_evt));
 
         _evt.Remove(B); // never registered: no effect
         _evt.Register(B);
@@ -86,7 +86,7 @@ public sealed class EventTests : IDisposable
         Assert.Equal(new[] { "B" }, _calls);
 
         _evt.RemoveAll();
-        Assert.Equal(0, _module.EntryCount);
+        Assert.Equal(entries, Module.EntryCount);
         _evt.Trigger();
         Assert.Equal(new[] { "B" }, _calls);
     }
@@ -111,17 +111,18 @@ public sealed class EventTests : IDisposable
     [Fact]
     public void Without_a_client_everything_is_dropped_and_nothing_is_kept_for_later()
     {
-        ClientEvent.ModuleResolver = static () => null;
+        // The client goes with its game.
+        _host.Dispose();
         _evt.Register(A);
         _evt.Trigger();
         _evt.Remove(A);
         _evt.RemoveAll();
         Assert.Empty(_calls);
 
-        ClientEvent.ModuleResolver = () => _module;
+        _host = GameHost.Start();
         _evt.Trigger();
         Assert.Empty(_calls);
-        Assert.Equal(0, _module.EntryCount);
+        Assert.Equal(0, Module.HandlerCount(_evt));
     }
 
     [Fact]
@@ -147,13 +148,15 @@ public sealed class EventTests : IDisposable
         bool ready = false;
         fresh.Init(() => ready = true);
         Assert.True(ready);
+        Assert.Equal(0, fresh.EntryCount);
 
-        ClientEvent.ModuleResolver = () => fresh;
+        // A restarted game brings a new client, whose module knows none of the old registrations.
+        _host = GameHost.Restart(_host);
         _evt.Trigger();
         Assert.Empty(_calls);
 
-        _module.RemoveAll();
-        Assert.Equal(0, _module.EntryCount);
+        Module.RemoveAll();
+        Assert.Equal(0, Module.EntryCount);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Emberwing.Tests.Shell;
 public class GameDataTests
 {
     [Fact]
-    public void Fresh_install_is_a_new_game_and_registers_the_daily_reminder_once()
+    public void Fresh_install_is_a_new_game_and_every_start_registers_the_daily_reminder_once()
     {
         using var host = GameHost.Start();
         var gd = GameData.Ins;
@@ -21,7 +21,7 @@ public class GameDataTests
         Assert.Single(Client.Ins.Notification.RepeatDayMessage);
 
         using var again = GameHost.Restart(host);
-        Assert.Empty(Client.Ins.Notification.RepeatDayMessage);
+        Assert.Single(Client.Ins.Notification.RepeatDayMessage);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Currency;
 
 namespace Emberwing.Game.Park.Catalogue;
 
@@ -18,8 +19,8 @@ public sealed class Item
     public long NowAmount() => Type switch
     {
         ItemType.Coin => GameData.Exists ? GameData.Ins.GetTotalCoin() : 0,
-        ItemType.Diamond => ParkLinks.Rubies(),
-        ItemType.Intensity => ParkLinks.Stones(),
+        ItemType.Diamond => CurrencyController.GetRuby(),
+        ItemType.Intensity => CurrencyController.GetStone(),
         _ => 0,
     };
 
@@ -31,8 +32,8 @@ public sealed class Item
         switch (Type)
         {
             case ItemType.Coin: GameData.Ins.DecreaseCoin(Amount); break;
-            case ItemType.Diamond: ParkLinks.ChangeRuby(-Amount); break;
-            case ItemType.Intensity: ParkLinks.ChangeStone(-Amount); break;
+            case ItemType.Diamond: CurrencyController.ChangeRuby(-Amount); break;
+            case ItemType.Intensity: CurrencyController.ChangeStone(-Amount); break;
         }
     }
 

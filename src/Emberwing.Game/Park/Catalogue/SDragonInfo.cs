@@ -4,6 +4,8 @@ using Emberwing.Game.Json;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Features.Tasks;
 
 namespace Emberwing.Game.Park.Catalogue;
 
@@ -72,7 +74,7 @@ public sealed class SDragonInfo : IComparable<SDragonInfo>
         GameData.Ins.DecreaseCoin(Data.NeedCoins);
         Grade++;
         GetData(true);
-        ParkLinks.AddTask(ParkTask.UpSDragon, 1);
+        DailyTask.AddTask(TaskType.UpSDragon, 1);
         StatEvent.金币.Trigger(new Dictionary<string, object> { ["飞龙升级消耗"] = Data.NeedCoins });
         return true;
     }
@@ -85,12 +87,12 @@ public sealed class SDragonInfo : IComparable<SDragonInfo>
         return done > 0;
     }
 
-    public bool CanUpStar => ParkLinks.Rubies() >= Data.UpStarCost && Amount > 1;
+    public bool CanUpStar => CurrencyController.GetRuby() >= Data.UpStarCost && Amount > 1;
 
     public bool UpStar()
     {
         if (!CanUpStar || StarLevel >= SDragonPara.MaxStar) return false;
-        ParkLinks.ChangeRuby(-Data.UpStarCost);
+        CurrencyController.ChangeRuby(-Data.UpStarCost);
         Amount--;
         StarLevel++;
         GetData(true);

@@ -12,6 +12,9 @@ using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Features.Tasks;
+using Emberwing.Game.Features.Guide;
 
 namespace Emberwing.Game.Park.Eggs;
 
@@ -61,7 +64,8 @@ public sealed class DragonEggController : Singleton<DragonEggController>
         Credit(q, n, t);
         RefreshSlider();
         RefreshText();
-        usingEgg = ParkLinks.IsSpeedUp() ? lightEgg : normalEgg;
+        // The light egg stands while a speed-up runs: the speed-up says so through SpeedUpStart, heard since Awake.
+        usingEgg ??= normalEgg;
         normalEgg?.SetActive(usingEgg == normalEgg);
         lightEgg?.SetActive(usingEgg == lightEgg);
         StartRoutine(Produce());
@@ -105,24 +109,24 @@ public sealed class DragonEggController : Singleton<DragonEggController>
         StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "点击龙蛋" });
         if (currentCanBuyEgg <= 0)
         {
-            if (showTips) ParkLinks.ShowTip(LocalizedUtil.t("DragonEgg_Des1"));
+            if (showTips) CommonTip.Show(LocalizedUtil.t("DragonEgg_Des1"));
             return;
         }
         if (!DragonParkManage.Ins.CanBuyEgg())
         {
-            if (showTips) ParkLinks.ShowTip(LocalizedUtil.t("DragonEgg_Des2"));
+            if (showTips) CommonTip.Show(LocalizedUtil.t("DragonEgg_Des2"));
             return;
         }
         if (breakEffect.Length > 0) Assets.Instantiate(breakEffect, Node)?.SetActive(true);
         usingEgg?.SetActive(false);
         Timer.Schedule(this, 0.3f, ReActiveEgg);
         int level = DragonParkManage.Chance(ResearchType.InitialTo2) ? 2 : 1;
-        DragonParkManage.Ins.GenerateIdleDragon(DragonParkManage.GetRandomGeneratePos(), level, false, true);
+        DragonParkManage.Ins.GenerateIdleDragon(DragonParkManage.Ins.GetFreeGeneratePos(level), level, false, true);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
         currentCanBuyEgg--;
         RefreshText();
-        ParkLinks.AddTask(ParkTask.EggClick, 1);
-        if (!GameData.IsGuideDone) ParkLinks.GuideStep1Click();
+        DailyTask.AddTask(TaskType.EggClick, 1);
+        if (!GameData.IsGuideDone) IGuide.Running?.Step1Click();
     }
 
     /// <summary>Listener of "SpeedUpStart": [0] in force, [1] the strength (Up2 = 0, Up3 = 1, Up5 = 2; None = -1).</summary>

@@ -7,6 +7,7 @@ using Emberwing.Game.Park.Templates;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Park.Eggs;
 
@@ -14,7 +15,7 @@ namespace Emberwing.Game.Park.Eggs;
 /// The five-times reward flying home: the icon pops up with its label, then flies to the top of the home
 /// screen, where the bonus indicator stands, shrinking as it goes; then the bonus starts.
 /// </summary>
-public sealed class FiveRate : SingleUiBehaviour<FiveRate>
+public sealed partial class FiveRate : SingleUiBehaviour<FiveRate>
 {
     public const string UIName = "UI/FiveRate";
     public const float GrowTime = 0.3f, HoldTime = 0.3f, FlyTime = 0.8f;
@@ -34,8 +35,7 @@ public sealed class FiveRate : SingleUiBehaviour<FiveRate>
             fin();
             return;
         }
-        if (!Assets.HasTemplate(UIName)) Assets.RegisterTemplate(UIName, FlyerDialogTemplate.BuildFiveRate);
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName }, fin);
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, fin);
     }
 
     public override void OnUIShow(object[] args)

@@ -10,6 +10,8 @@ using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Eggs;
 
@@ -17,7 +19,7 @@ namespace Emberwing.Game.Park.Eggs;
 /// The flying gift's reward: five-times earnings for a while or two level-10 dragons, for a video. The gift
 /// holds still while the dialog is open and flies off (to come back after its pause) when it closes.
 /// </summary>
-public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
+public sealed partial class FlyerDialog : SingleUiBehaviour<FlyerDialog>
 {
     public const string UIName = "UI/FlyerDialog";
     /// <summary>Level of the reward dragons.</summary>
@@ -46,8 +48,7 @@ public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         }
         // One dialog per flight: a second tap while it stands would draw the reward again.
         if (Ins != null) return;
-        if (!Assets.HasTemplate(UIName)) Assets.RegisterTemplate(UIName, FlyerDialogTemplate.Build);
-        ModMenu.Ins.Overlay(new[] { UIPaths.AlphaBG, UIName });
+        ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName });
     }
 
     public override void OnUIShow(object[] args)
@@ -87,7 +88,7 @@ public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
     {
         if (_claimed) return;
         StatEvent.飞行物奖励.Trigger("观看视频领取", 1);
-        ParkLinks.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             if (!this.IsAlive()) return;
             GetReward();
@@ -126,9 +127,9 @@ public sealed class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         var park = DragonParkManage.Ins;
         int placed = 0;
         for (int i = 0; i < RewardDragons && park.CanBuyEgg(); i++)
-            if (park.GenerateIdleDragon(DragonParkManage.GetRandomGeneratePos(), RewardLevel, false, false) != null) placed++;
+            if (park.GenerateIdleDragon(park.GetFreeGeneratePos(RewardLevel), RewardLevel, false, false) != null) placed++;
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
-        if (placed < RewardDragons) ParkLinks.ShowTip(LocalizedUtil.t(LString.NoParkingPlace_Dragon));
+        if (placed < RewardDragons) CommonTip.Show(LocalizedUtil.t(LString.NoParkingPlace_Dragon));
         // A reward paid for with a video is saved at once, not at the next autosave.
         if (placed > 0 && GameData.Exists) GameData.Ins.SaveGame();
         return placed;

@@ -6,16 +6,16 @@ using Emberwing.Game.Shell;
 namespace Emberwing.Game.Park.Eggs;
 
 /// <summary>The new-dragon dialog: a merge reached an idle level never reached before.</summary>
-public sealed class GetDragon : ParkDialog
+public sealed partial class GetDragon : ParkDialog
 {
-    public const string Path = "UI/GetDragon";
+    public const string UIName = "UI/GetDragon";
 
     public Text? nameText;
     public Image? dragon;
 
     public int ShownLevel { get; private set; }
 
-    public static void Show(int level) => OpenOnMenu(Path, level);
+    public static void Show(int level) => OpenOnMenu(UIName, level);
 
     public override void OnUIShow(object[] args)
     {
@@ -23,7 +23,7 @@ public sealed class GetDragon : ParkDialog
         int level = args.Length > 0 && args[0] is int l ? l : 1;
         ShownLevel = level;
         if (GameData.Exists) GameData.Ins.IdleDragonLevel = level;
-        ParkLinks.PlaySound(nameof(Sound.Others.MergeNew));
+        AudioManager.PlayEffect(nameof(Sound.Others.MergeNew));
         if (nameText != null) nameText.Value = Dragon.GetDragonName(level);
         ShowPicture(dragon, level);
         if (GameData.Exists) GameData.Ins.SaveGame();

@@ -6,6 +6,8 @@ using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Eggs;
 
@@ -13,9 +15,9 @@ namespace Emberwing.Game.Park.Eggs;
 /// The new-S-dragon dialog of a merge of two level-10 dragons: it draws an S-dragon, and with luck offers
 /// an SS-dragon for a video instead. Closing it grants the S-dragon; the video grants only the SS-dragon.
 /// </summary>
-public sealed class GetSDragon : ParkDialog
+public sealed partial class GetSDragon : ParkDialog
 {
-    public const string Path = "UI/GetSDragon";
+    public const string UIName = "UI/GetSDragon";
 
     public Image? sDragon;
     public Image? ssDragon;
@@ -46,7 +48,7 @@ public sealed class GetSDragon : ParkDialog
         ProcessState.Register(static () => ForceCrit = null);
     }
 
-    public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(Path, onDone);
+    public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(UIName, onDone);
 
     public override void OnUIShow(object[] args)
     {
@@ -71,7 +73,7 @@ public sealed class GetSDragon : ParkDialog
 
         // The two merged dragons are still saved by the park until the grant, so this save keeps them.
         if (GameData.Exists) GameData.Ins.SaveGame();
-        ParkLinks.ShowInter("MergeToS");
+        Utils.ShowInter("MergeToS");
     }
 
     private static void ShowKind(Image? picture, Text? name, Image? icon, int level)
@@ -95,7 +97,7 @@ public sealed class GetSDragon : ParkDialog
     public void AdClick()
     {
         if (_ssDragon <= 0 || _granted) return;
-        ParkLinks.ShowVideo(() =>
+        Utils.ShowVideo(() =>
         {
             if (_granted || !this.IsAlive()) return;
             _isAd = true;
@@ -123,8 +125,8 @@ public sealed class GetSDragon : ParkDialog
         _granted = true;
         var record = DragonInfoManage.Ins.AddDragon(level);
         bool free = DragonParkManage.Ins.ParkInfo.CanEnterS;
-        if (record == null) ParkLinks.ShowTip(LocalizedUtil.t("GETSDRAGON_CLOSEDIALOG"));
-        else if (!free) ParkLinks.ShowTip(LocalizedUtil.t("GETSDRAGON_CLOSEDIALOG_1"));
+        if (record == null) CommonTip.Show(LocalizedUtil.t("GETSDRAGON_CLOSEDIALOG"));
+        else if (!free) CommonTip.Show(LocalizedUtil.t("GETSDRAGON_CLOSEDIALOG_1"));
         _onDone?.Invoke(record, record != null && free);
     }
 }

@@ -82,5 +82,5 @@ public sealed class GiftBoxController : Singleton<GiftBoxController>
         _stopRoutine = null;
     }
 
-    public void ShowFlyerDialog() => ParkLinks.ShowFlyerDialog();
+    public void ShowFlyerDialog() => FlyerDialog.Show();
 }

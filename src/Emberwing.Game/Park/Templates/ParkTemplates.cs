@@ -4,12 +4,15 @@ using Emberwing.Engine.Physics;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Art;
-using Emberwing.Game.Park.Catalogue;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Park.Templates;
 
-/// <summary>The park's world templates: the dragon, its picture per kind, the merge burst, the trail and the hatching burst.</summary>
+/// <summary>The park's templates: the dragon, its picture per kind, the bursts and the trail, the places row, and the park's dialogs.</summary>
 public static class ParkTemplates
 {
     public const string Dragon = "Dragon";
@@ -17,6 +20,9 @@ public static class ParkTemplates
     public const string Trail = "Effect/Trail";
     public const string MergeEffect = "MergeEffect";
     public const string HatchEffect = "Effect/Hatch";
+    /// <summary>One place of the row of places above the park: idle and S.</summary>
+    public const string IdlePoint = "Park/IdlePoint";
+    public const string SPoint = "Park/SPoint";
     /// <summary>The picture is drawn this much larger than the dragon's own scale, so a level-1 dragon is about 0.6 units wide.</summary>
     public const float PictureScale = 1.8f;
     /// <summary>Tap radius of a dragon, before its scale.</summary>
@@ -41,7 +47,49 @@ public static class ParkTemplates
             return n;
         });
         Assets.RegisterTemplate(MergeEffect, parent => BuildBurst(parent, "MergeEffect", Frames(SpriteNames.FxMerge), 0.45f, 1.8f));
-        ParkUiTemplates.Register();
+        Assets.RegisterTemplate(HatchEffect, BuildHatch);
+        Assets.RegisterTemplate(IdlePoint, static p => BuildPoint(p, "IdlePoint", SpriteNames.ParkPoint, Palette.Gold, 34));
+        Assets.RegisterTemplate(SPoint, static p => BuildPoint(p, "SPoint", SpriteNames.IconStar, Color.White, 44));
+
+        Assets.RegisterTemplate(GetDragon.UIName, GetDragon.Build);
+        Assets.RegisterTemplate(GetSDragon.UIName, GetSDragon.Build);
+        Assets.RegisterTemplate(FlyerDialog.UIName, FlyerDialog.Build);
+        Assets.RegisterTemplate(FiveRate.UIName, FiveRate.Build);
+        // Testers can open the gift's reward at start (Debug:OpenDialog=UI/FlyerDialog).
+        DialogCatalog.Register(FlyerDialog.UIName, FlyerDialog.Show);
+    }
+
+    /// <summary>A dragon picture for a dialog, flapping on real time (the dialog sets the kind).</summary>
+    public static Image DialogPicture(Node parent, string name, Vector2 pos, float size, int kind = 1)
+    {
+        var img = UIBuild.ImageNode(parent, name, SpriteNames.Dragon(kind, 0), new Vector2(size, size), pos);
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        img.Node.AddComponent<DragonAnim>().unscaledTime = true;
+        return img;
+    }
+
+    private static Node BuildHatch(Node? parent)
+    {
+        var img = UIBuild.ImageNode(parent!, "Hatch", SpriteNames.FxHatch(0), new Vector2(420, 420));
+        img.RaycastTarget = false;
+        var fx = img.Node.AddComponent<FxPlayer>();
+        fx.frames = Frames(SpriteNames.FxHatch);
+        fx.duration = 0.5f;
+        fx.growTo = 1.3f;
+        return img.Node;
+    }
+
+    private static Node BuildPoint(Node? parent, string name, string sprite, Color lit, float size)
+    {
+        var root = UIBuild.Group(parent!, name, new Vector2(size, size));
+        var point = root.Node.AddComponent<ParkPoint>();
+        var light = UIBuild.ImageNode(root.Node, "Light", sprite, new Vector2(size, size), color: lit);
+        var grey = UIBuild.ImageNode(root.Node, "Grey", sprite, new Vector2(size, size), color: Palette.Unlit);
+        light.RaycastTarget = grey.RaycastTarget = false;
+        point.lightPoint = light.Node;
+        point.greyPoint = grey.Node;
+        return root.Node;
     }
 
     /// <summary>The layer dragons are hit-tested on: the first free layer from 8 up, unless one is named already.</summary>
@@ -68,7 +116,7 @@ public static class ParkTemplates
         Sprite(shadow, SpriteNames.Shadow, DragonOrder - 2).Color = Color.White.WithAlpha(0.55f);
 
         var tip = new Node("MergeTip", node) { LocalPosition = new Vector2(0, -0.15f), LocalScale = new Vector2(2.6f, 2.6f) };
-        Sprite(tip, SpriteNames.FxRing, DragonOrder - 1).Color = new Color(120, 255, 140, 220);
+        Sprite(tip, SpriteNames.FxRing, DragonOrder - 1).Color = Palette.MergeRing;
         tip.AddComponent<Spin>().degreesPerSecond = 90f;
         tip.SetActive(false);
         dragon.mergeTip = tip;

@@ -60,7 +60,7 @@ public sealed class TrailEffect : Component
             _age[i] += dt;
             float a = Math.Clamp(1f - _age[i] / Fade, 0f, 1f);
             if (a > 0) any = true;
-            _renderers[i].Color = new Color(255, 230, 150).WithAlpha(a * 0.8f);
+            _renderers[i].Color = Palette.Halo.WithAlpha(a * 0.8f);
             _sparks[i].LocalScale *= 1f - 0.8f * dt;
         }
         if (_time >= lifetime && !any) Node.Destroy();

@@ -3,18 +3,22 @@ using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.Tweens;
+using Emberwing.Game.Battle;
+using Emberwing.Game.Battle.Dragons;
+using Emberwing.Game.Battle.Weapons;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Templates;
+using Emberwing.Game.Features.Guide;
 
 namespace Emberwing.Game.Park.Yard;
 
 /// <summary>
-/// One dragon in the park: its kind, values and look, dragging and merging. The battle side (weapon, hit
-/// points, hits) plugs in through the partial methods at the end.
+/// One dragon in the park: its kind, values and look, dragging and merging. Its battle side (the weapon)
+/// is a <see cref="DragonFighter"/> on the same node; the dragon only forwards to it.
 /// </summary>
-public sealed partial class Dragon : Component
+public sealed class Dragon : Component
 {
     public static readonly Vector2 DragScale = new(0.08f, 0.08f);
     public static readonly Color HitColor = new(255, 0, 0, 255);
@@ -36,6 +40,7 @@ public sealed partial class Dragon : Component
     private readonly List<SpriteRenderer> _renderers = new();
     private Action<Dragon>? _onDead;
     public bool IsMerging;
+    private DragonFighter? _fighter;
 
     public DragonData Data => _data;
     public int CurLife => _curLife;
@@ -44,6 +49,9 @@ public sealed partial class Dragon : Component
     public SpriteRenderer? MainSprite => _mainSprite;
     public Node? Picture => _picture;
     public bool MergeTipShown => mergeTip?.ActiveSelf == true;
+    public DragonFighter Fighter => _fighter ??= Node.GetOrAddComponent<DragonFighter>();
+    /// <summary>The weapon the dragon carries, once its data is set.</summary>
+    public Weapon? DragonWeapon => _fighter?.Weapon;
 
     public static string GetDragonName(int level) => LocalizedUtil.t(string.Format(System.Globalization.CultureInfo.InvariantCulture, "DragonName{0}", level));
 
@@ -71,7 +79,7 @@ public sealed partial class Dragon : Component
 
         _curLife = _data.Life;
         DragonParkManage.Ins.ParkInfo.EnterPark(true, IsSDragon);
-        OnDataSet();
+        Fighter.Arm(level, _data);
     }
 
     public JObject ToJson()
@@ -95,7 +103,7 @@ public sealed partial class Dragon : Component
     public void PlayMergeAnim(Action? animDoneAction)
     {
         IsMerging = true;
-        OnStopShoot();
+        StopShoot();
         _picture?.SetActive(false);
         mergeTip?.SetActive(false);
         _animDoneAction = animDoneAction;
@@ -150,13 +158,15 @@ public sealed partial class Dragon : Component
     /// <summary>Draws the dragon above the interface (the tutorial's S-dragon flight).</summary>
     public void ShowTop() => SetSortingLayer(SortingLayers.UpUI);
 
-    /// <summary>End of the tutorial's S-dragon flight: back to the park's layer, weapon on.</summary>
+    /// <summary>End of the tutorial's S-dragon flight: back to the park's layer, weapon on, the level fought.</summary>
     public void GuideDone()
     {
+        StartShoot();
+        if (GameManager.Exists) GameManager.Ins.gameState = GameState.Play;
         Node.LocalRotation = 0;
         SetSortingLayer(SortingLayers.Game);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.SetSPark(DragonParkManage.Ins.ParkInfo);
-        ParkLinks.GuideSDragonDone(this);
+        IGuide.Running?.SDragonArrived(this);
     }
 
     /// <summary>New values (an S-dragon's upgrade): damage already taken stays taken.</summary>
@@ -164,8 +174,21 @@ public sealed partial class Dragon : Component
     {
         _curLife = Math.Max(0, _curLife + data.Life - _data.Life);
         _data = data;
-        OnValuesChanged();
+        Fighter.SetData(data);
     }
+
+    public void StartShoot() => Fighter.StartShoot();
+
+    /// <summary>Back on its feet: full hit points, opaque, shooting.</summary>
+    public void RevivalDragon()
+    {
+        _curLife = _data.Life;
+        _isDead = false;
+        if (_mainSprite != null) _mainSprite.Color = Color.White;
+        StartShoot();
+    }
+
+    public void StopShoot() => Fighter.StopShoot();
 
     private void ShiftOrder(int steps)
     {
@@ -180,13 +203,4 @@ public sealed partial class Dragon : Component
     internal void SetDead(bool dead) => _isDead = dead;
     internal void SetLife(int life) => _curLife = life;
     internal void RaiseDead() => _onDead?.Invoke(this);
-
-    /// <summary>The values are set: the battle side gives the dragon its weapon and hit-point bar.</summary>
-    partial void OnDataSet();
-
-    /// <summary>The dragon leaves the fight for a merge: the battle side stops its weapon.</summary>
-    partial void OnStopShoot();
-
-    /// <summary>The values changed: the battle side hands them to the weapon.</summary>
-    partial void OnValuesChanged();
 }

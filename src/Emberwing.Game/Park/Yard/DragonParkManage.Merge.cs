@@ -8,6 +8,9 @@ using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
+using Emberwing.Game.Features.Tasks;
+using Emberwing.Game.Features.Guide;
+using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Yard;
 
@@ -39,7 +42,7 @@ public sealed partial class DragonParkManage
             GetSDragon.Show((info, canEnter) =>
             {
                 _pendingMerges.Remove(pending);
-                ParkLinks.AddTask(ParkTask.MergeS, 1);
+                DailyTask.AddTask(TaskType.MergeS, 1);
                 dragDragon.DestroySelf();
                 if (info == null || !canEnter)
                 {
@@ -67,11 +70,11 @@ public sealed partial class DragonParkManage
                 _pendingMerges.Remove(pending);
                 GenerateIdleDragon(otherDragon.Position, newLevel, true, false);
                 CameraTweens.Shake(0.1f, 0.1f, 30f, 90f, true);
-                ParkLinks.AddTask(ParkTask.MergeIdle, 1);
-                if (!GameData.IsGuideDone) ParkLinks.GuideStep2Click();
+                DailyTask.AddTask(TaskType.MergeIdle, 1);
+                if (!GameData.IsGuideDone) IGuide.Running?.Step2Click();
                 if (GameData.Exists && newLevel > GameData.Ins.IdleDragonLevel)
                     HomeController.WaitShowDialog(() => ShowNewLevel(newLevel), 0f);
-                ParkLinks.ShowInter("Merge");
+                Utils.ShowInter("Merge");
             });
             if (ParkInfoItem.Exists) ParkInfoItem.Ins.ChangeIdlePoint();
         }
@@ -150,9 +153,13 @@ public sealed partial class DragonParkManage
         }
     }
 
+    /// <summary>True while the park shows the testers' showcase (Debug:Showcase) instead of the player's park.</summary>
+    private bool _showcase;
+
     /// <summary>Writes "ParkInfo", "IdleDragonData" (with the dragons of merges not yet done) and the S-dragons.</summary>
     public void SaveInfo()
     {
+        if (_showcase) return;
         PlayerPrefsAES.SetString(Defines.ParkInfo, ParkInfo.ToJson().ToString());
         var idle = new JArray();
         foreach (var d in _allDragons) if (!d.IsSDragon && d.IsAlive()) idle.Add(d.ToJson());
@@ -170,11 +177,16 @@ public sealed partial class DragonParkManage
     {
         _deadDragons.RemoveAll(static d => !d.IsAlive() || d.IsDestroy);
         if (!_deadDragons.Contains(dragon)) _deadDragons.Add(dragon);
-        if (_deadDragons.Count >= _allDragons.Count) OnAllDragonsDown();
+        if (_deadDragons.Count >= _allDragons.Count && Battle.GameManager.Exists) Battle.GameManager.Ins.LevelFailed();
     }
 
     public IReadOnlyList<Dragon> DeadDragons => _deadDragons;
 
-    /// <summary>Every dragon in the park is down.</summary>
-    partial void OnAllDragonsDown();
+    /// <summary>After a won or lost level every dragon that went down fights again.</summary>
+    public void RevivalAllDragon()
+    {
+        foreach (var d in _deadDragons)
+            if (d.IsAlive() && !d.IsDestroy) d.RevivalDragon();
+        _deadDragons.Clear();
+    }
 }

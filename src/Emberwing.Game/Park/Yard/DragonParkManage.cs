@@ -13,6 +13,7 @@ using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Templates;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
+using Emberwing.Game.Screens;
 
 namespace Emberwing.Game.Park.Yard;
 
@@ -49,18 +50,6 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     public Dragon? DragDragon => _dragDragon;
     public IReadOnlyList<Dragon> SameLevelDragons => _sameLevelDragons;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        GameData.SavePark = SaveInfo;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameData.SavePark == SaveInfo) GameData.SavePark = null;
-        base.OnDestroy();
-    }
-
     protected override void Start()
     {
         _mainCameraCache = Camera.Main;
@@ -68,7 +57,10 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         _dragonPrefab = ParkTemplates.Dragon;
         LoadInfo();
         DragonInfoManage.Ins.Init();
-        ParkShowcase.Apply(this);
+        var showcase = ParkShowcase.Current();
+        // A showcase must not overwrite the player's park (its dialogs save the game).
+        _showcase = showcase != null;
+        ParkShowcase.Apply(this, showcase);
     }
 
     /// <summary>A free place for an idle dragon.</summary>
@@ -89,7 +81,8 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         if (isFromEgg && DragonEggController.Exists)
         {
             dragon.Position = DragonEggController.Ins.SpawnPoint;
-            dragon.Node.MoveTo(position, EggFlightTime).SetEase(Ease.OutQuad).SetLink(dragon.Node);
+            dragon.Node.MoveTo(position, EggFlightTime).SetEase(Ease.OutQuad).SetLink(dragon.Node).OnComplete(() => Landed(dragon));
+            Landing(dragon, position);
             Assets.Instantiate(ParkTemplates.Trail, dragon.Node);
         }
         else dragon.Position = position;
@@ -111,6 +104,17 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         return dragon;
     }
 
+    /// <summary>Stops (<paramref name="isStop"/>) or starts the weapon of every dragon in the park.</summary>
+    public void StopOrStartAllWeapon(bool isStop)
+    {
+        foreach (var d in _allDragons)
+        {
+            if (!d.IsAlive() || d.IsDestroy) continue;
+            if (isStop) d.StopShoot();
+            else d.StartShoot();
+        }
+    }
+
     private Dragon? MakeDragon()
     {
         var node = Assets.Instantiate(_dragonPrefab.Length > 0 ? _dragonPrefab : ParkTemplates.Dragon, Node);
@@ -120,7 +124,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
     protected override void Update()
     {
         // No dragging under a dialog, nor under a modal overlay (an advertisement) that takes every touch.
-        if (InputState.PointerDown && UIInput.Blocked == 0 && !ParkLinks.IsDialogShowed()) BeginDrag(InputState.PointerWorld);
+        if (InputState.PointerDown && !UIInput.PointerOverUI && !HomeController.IsDialogShowed) BeginDrag(InputState.PointerWorld);
         if (_dragDragon == null) return;
         if (!_dragDragon.IsAlive() || _dragDragon.IsDestroy)
         {
@@ -145,6 +149,7 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         }
         _hits.Clear();
         if (dragon == null) return;
+        Landed(dragon);
         _dragDragon = dragon;
         dragon.OnDragDown();
         _sameLevelDragons.Clear();

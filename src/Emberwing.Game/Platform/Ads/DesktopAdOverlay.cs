@@ -5,6 +5,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.Input;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Art;
 
 namespace Emberwing.Game.Platform.Ads;
@@ -190,7 +191,7 @@ public sealed class DesktopAdOverlay : Component
     private void Build()
     {
         // The backdrop takes every touch that misses the card: nothing below can be pressed.
-        AdUI.Plain(UIBuild.Backdrop(Node, "Backdrop", new Color(14, 10, 30, 235)));
+        UiKit.Plain(UIBuild.Backdrop(Node, "Backdrop", Palette.AdScreen));
 
         var card = UIBuild.Panel(Node, "Card", new Vector2(880, 1240), Vector2.Zero, SpriteNames.UiPanel).Node;
         UIBuild.Panel(card, "Header", new Vector2(800, 120), new Vector2(0, 530), SpriteNames.UiButtonOrange);
@@ -199,18 +200,18 @@ public sealed class DesktopAdOverlay : Component
             Alignment.MiddleCenter, new Vector2(560, 100)).Outline = Ink;
 
         // A cheerful stand-in for the advertised game: three eggs and a slogan.
-        var eggs = new[] { new Color(255, 150, 150), new Color(150, 200, 255), new Color(170, 235, 150) };
+        var eggs = Palette.AdEggs;
         for (int i = 0; i < eggs.Length; i++)
             UIBuild.ImageNode(card, "Egg" + i, SpriteNames.Egg, new Vector2(190, 240), new Vector2(-240 + 240 * i, 250), eggs[i]).PreserveAspect = true;
         var title = UIBuild.Label(card, "Title", "Hatch more dragons!", 72, new Vector2(0, 20), Ink, Alignment.MiddleCenter, new Vector2(800, 120));
         title.BestFit = true;
         UIBuild.Label(card, "Body", "A stand-in advertisement of the desktop build.", 40, new Vector2(0, -100),
-            new Color(120, 80, 50), Alignment.MiddleCenter, new Vector2(780, 120));
+            Palette.AdCardInk, Alignment.MiddleCenter, new Vector2(780, 120));
 
-        var strip = AdUI.Plain(UIBuild.Panel(card, "CountdownStrip", new Vector2(640, 130), new Vector2(0, -330), null, Ink)).Node;
+        var strip = UiKit.Plain(UIBuild.Panel(card, "CountdownStrip", new Vector2(640, 130), new Vector2(0, -330), null, Ink)).Node;
         CountdownText = UIBuild.Label(strip, "Countdown", "", 56, Vector2.Zero, Color.White, Alignment.MiddleCenter, new Vector2(600, 110));
         if (Placement.Length > 0)
-            UIBuild.Label(card, "Placement", Placement, 30, new Vector2(0, -530), new Color(120, 80, 50), Alignment.MiddleCenter, new Vector2(780, 60));
+            UIBuild.Label(card, "Placement", Placement, 30, new Vector2(0, -530), Palette.AdCardInk, Alignment.MiddleCenter, new Vector2(780, 60));
 
         CloseButton = UIBuild.ButtonNode(card, "Close", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(400, 580), onClick: Close);
         ShowCountdown();

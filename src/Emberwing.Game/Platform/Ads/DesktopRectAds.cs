@@ -2,6 +2,8 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -61,9 +63,9 @@ public sealed class DesktopRectAds : Component
         }
         HideAd(kind);
         var size = new Vector2(rect.W, rect.H);
-        var frame = AdUI.Plain(UIBuild.Panel(Node, kind + "Ad", size, rect.Center, null, new Color(60, 60, 70, 230)));
+        var frame = UiKit.Plain(UIBuild.Panel(Node, kind + "Ad", size, rect.Center, null, Palette.AdFrame));
         var inner = Vector2.Max(size - new Vector2(2 * FrameWidth), Vector2.Zero);
-        AdUI.Plain(UIBuild.Panel(frame.Node, "Fill", inner, Vector2.Zero, null, new Color(235, 235, 228, 240))).RaycastTarget = false;
+        UiKit.Plain(UIBuild.Panel(frame.Node, "Fill", inner, Vector2.Zero, null, Palette.AdFill)).RaycastTarget = false;
         var words = kind switch
         {
             RectAdKind.Banner => "Banner ad",
@@ -72,7 +74,7 @@ public sealed class DesktopRectAds : Component
         };
         if (placement.Length > 0) words += " · " + placement;
         var label = UIBuild.Label(frame.Node, "Label", words, Math.Clamp(rect.H * 0.3f, 16f, 48f), Vector2.Zero,
-            new Color(90, 90, 100), Alignment.MiddleCenter, inner);
+            Palette.AdInk, Alignment.MiddleCenter, inner);
         label.BestFit = true;
         _shown[kind] = frame.Node;
         Log.Info($"plug-in: {kind} ad at {layout}");

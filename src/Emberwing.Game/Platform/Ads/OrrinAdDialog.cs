@@ -10,6 +10,7 @@ using Emberwing.Game.Localization;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -18,16 +19,14 @@ namespace Emberwing.Game.Platform.Ads;
 /// button in an "install" or a "view" group, and a back button that appears after a few seconds. It opens on
 /// the dialog module over the dimming backdrop that takes every touch; closing it fetches the next ad.
 /// </summary>
-public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
+public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
 {
     public const string UIName = "UI/OrrinAdDialog";
     /// <summary>The backdrop beneath: it takes every touch and does not close the dialog.</summary>
-    public const string BackdropName = UIPaths.AlphaBG;
+    public const string BackdropName = FadeBackdrop.UIName;
     public const string AlreadyClaimed = "奖励已经领取过啦";
     /// <summary>Seconds before the back button shows.</summary>
     public const float BackDelay = 3f;
-
-    private static readonly Color Ink = new(70, 40, 20);
 
     private Action<bool>? _onReward;
     private OrrinAdInfo? _ad;
@@ -42,9 +41,6 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
     public Node InstallGroup { get; private set; } = null!;
     public Node ViewGroup { get; private set; } = null!;
 
-    /// <summary>Registers the dialog's template (the advertising module does, as it starts).</summary>
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
-
     /// <summary>Opens the dialog over the current screen, when an ad is loaded; otherwise does nothing.</summary>
     public static OrrinAdDialog? Show(Action<bool>? onReward)
     {
@@ -56,7 +52,6 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
             Log.Error(UIName + ": there is no dialog module to open it on.");
             return null;
         }
-        if (!Assets.HasTemplate(UIName)) Register();
         var group = ModMenu.Ins.Overlay(new[] { BackdropName, UIName }, onReward!);
         foreach (var item in group)
             if (item.Instance.GetComponent<OrrinAdDialog>() is { } dialog) return dialog;
@@ -76,7 +71,7 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         ViewGroup.SetActive(!install);
         PictureText.Value = ad?.ADUrl ?? "";
         QRCode.Matrix = null;
-        Picture.Color = new Color(200, 200, 205);
+        Picture.Color = Palette.PictureWait;
         BackButton.Node.SetActive(false);
         StopRoutine("Back");
         StartRoutine(ShowBackLater(), "Back");
@@ -85,7 +80,7 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
             if (_closed || !ReferenceEquals(ad, _ad) || Node.IsDestroyed) return;
             QRCode.Matrix = ad.QRCodeTexture;
             // The engine draws pictures only from its atlas: a loaded picture lights its frame up.
-            Picture.Color = ad.IsTextureLoaded ? new Color(255, 250, 235) : new Color(200, 200, 205);
+            Picture.Color = ad.IsTextureLoaded ? Palette.PictureLit : Palette.PictureWait;
         });
     }
 
@@ -95,25 +90,25 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         Closed();
     }
 
-    /// <summary>Claims the ad's reward; a granted reward closes the dialog. The reward handler learns the result.</summary>
+    /// <summary>Claims the ad's reward; a claim the service took closes the dialog, reward or not. Then the reward handler learns the result.</summary>
     public void Claim()
     {
         var ad = _ad;
         if (ad == null || _closed) return;
         if (ad.IsRewarded)
         {
-            AdPrompts.Tip(AlreadyClaimed);
+            CommonTip.Show(AlreadyClaimed);
             return;
         }
         var orrin = Client.Ins.IsAlive() ? Client.Ins.Ads?.OrrinAds : null;
         if (orrin == null || _claiming) return;
         _claiming = true;
         var onReward = _onReward;
-        orrin.ClaimReward(ad, granted =>
+        orrin.ClaimReward(ad, (claimed, reward) =>
         {
             _claiming = false;
-            if (granted) Close();
-            onReward?.Invoke(granted);
+            if (claimed) Close();
+            onReward?.Invoke(reward);
         });
     }
 
@@ -162,36 +157,5 @@ public sealed class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
     {
         yield return Wait.RealSeconds(BackDelay);
         BackButton.Node.SetActive(true);
-    }
-
-    private static Node Build(Node? parent)
-    {
-        var root = new Node("OrrinAdDialog", parent);
-        root.AddComponent<UIRect>().StretchToParent();
-        var dialog = root.AddComponent<OrrinAdDialog>();
-        var panel = UIBuild.Panel(root, "Panel", new Vector2(920, 1380), Vector2.Zero, SpriteNames.UiPanel).Node;
-        dialog.Picture = AdUI.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, new Color(200, 200, 205)));
-        dialog.Picture.RaycastTarget = false;
-        dialog.PictureText = UIBuild.Label(dialog.Picture.Node, "Address", "", 30, Vector2.Zero, Ink, Alignment.MiddleCenter, new Vector2(780, 380));
-
-        dialog.QRCode = new Node("QRCode", panel) { LocalPosition = new Vector2(0, -40) }.AddComponent<QrCodeImage>();
-        dialog.QRCode.Node.GetOrAddComponent<UIRect>().Size = new Vector2(440, 440);
-
-        dialog.InstallGroup = BuildGroup(panel, "Install", SpriteNames.UiButtonGreen, dialog.Claim);
-        dialog.ViewGroup = BuildGroup(panel, "View", SpriteNames.UiButtonBlue, dialog.Claim);
-
-        dialog.BackButton = UIBuild.ButtonNode(panel, "Back", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(420, 650), onClick: dialog.Close);
-        root.AddComponent<TweenOnUIShow>().Add(panel, ShowEffect.Pop);
-        return root;
-    }
-
-    private static Node BuildGroup(Node panel, string name, string buttonSprite, Action claim)
-    {
-        var group = UIBuild.Group(panel, name, new Vector2(920, 380), new Vector2(0, -480)).Node;
-        UIBuild.Label(group, "Caption", LocalizedUtil.t(LString.QRCodeDialog_Pos_Tip), 40, new Vector2(0, 80), Ink,
-            Alignment.MiddleCenter, new Vector2(820, 110));
-        UIBuild.ButtonNode(group, "Claim", buttonSprite, new Vector2(460, 130), new Vector2(0, -70),
-            LocalizedUtil.t(LString.OrrinAdDialog_Content_BtnReward_Text), claim, 50, Color.White);
-        return group;
     }
 }

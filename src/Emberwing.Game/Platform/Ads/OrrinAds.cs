@@ -3,6 +3,8 @@ using Emberwing.Engine;
 using Emberwing.Engine.Web;
 using Emberwing.Game.Json;
 using Emberwing.Game.Shell;
+using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Localization;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -34,7 +36,7 @@ public sealed class OrrinAds
     /// <summary>The open platform's base address (a setting; empty: every request fails at once, offline).</summary>
     public static string BaseAddress => AppSettings.Get(BaseAddressSetting, "");
 
-    public static float TimeoutSeconds => AppSettings.GetFloat("Services:TimeoutSeconds", WebRequests.DefaultTimeoutSeconds);
+    public static float TimeoutSeconds => AppSettings.GetFloat("Services:TimeoutSeconds", WebRequests.DefaultTimeoutSeconds, WebRequests.MinTimeoutSeconds, WebRequests.MaxTimeoutSeconds);
 
     /// <summary>
     /// True when the ad may be shown now: always without a hide window in the server configuration,
@@ -76,17 +78,21 @@ public sealed class OrrinAds
     /// Claims the reward of <paramref name="ad"/>; <paramref name="cb"/> learns whether one is granted.
     /// A failure shows its text as a tip and answers false.
     /// </summary>
-    public void ClaimReward(OrrinAdInfo ad, Action<bool>? cb)
+    /// <summary>
+    /// Claims the ad's reward. <paramref name="done"/> learns whether the service took the claim and whether it
+    /// grants a reward: a claim taken without a reward is still a claim (the ad counts as claimed).
+    /// </summary>
+    public void ClaimReward(OrrinAdInfo ad, Action<bool, bool>? done)
     {
         ArgumentNullException.ThrowIfNull(ad);
         Request(ClaimPath, Fields(ad), data => data["reward"].AsBool(), reward =>
         {
             ad.IsRewarded = true;
-            cb?.Invoke(reward);
+            done?.Invoke(true, reward);
         }, error =>
         {
-            AdPrompts.Tip(error);
-            cb?.Invoke(false);
+            CommonTip.Show(LocalizedUtil.t(error));
+            done?.Invoke(false, false);
         });
     }
 

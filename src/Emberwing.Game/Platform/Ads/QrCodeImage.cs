@@ -2,6 +2,8 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Art;
+using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Platform.Ads;
 
@@ -63,7 +65,7 @@ public sealed class QrCodeImage : Component
         float side = m * matrix.Size;
 
         // The light square carries the quiet zone; the dark bars sit on it.
-        var light = AdUI.Plain(UIBuild.Panel(Node, ModulesNodeName, new Vector2(side, side), Vector2.Zero, null, Light));
+        var light = UiKit.Plain(UIBuild.Panel(Node, ModulesNodeName, new Vector2(side, side), Vector2.Zero, null, Light));
         light.RaycastTarget = false;
         _modules = light.Node;
         float origin = -side / 2f;
@@ -78,7 +80,7 @@ public sealed class QrCodeImage : Component
                 int length = c - start;
                 Runs.Add((r, start, length));
                 var centre = new Vector2(origin + (start + length / 2f) * m, -origin - (r + 0.5f) * m);
-                var bar = AdUI.Plain(UIBuild.Panel(_modules, "Run", new Vector2(length * m, m), centre, null, Dark));
+                var bar = UiKit.Plain(UIBuild.Panel(_modules, "Run", new Vector2(length * m, m), centre, null, Dark));
                 bar.RaycastTarget = false;
             }
         }

@@ -52,7 +52,7 @@ public sealed partial class XGameCenter
         };
         // Without a base address the request fails on the next frame as offline.
         var url = BaseAddress is { } b ? b + "/api" : "";
-        float timeout = AppSettings.GetFloat(TimeoutSetting, WebRequests.DefaultTimeoutSeconds);
+        float timeout = AppSettings.GetFloat(TimeoutSetting, WebRequests.DefaultTimeoutSeconds, WebRequests.MinTimeoutSeconds, WebRequests.MaxTimeoutSeconds);
         WebRequests.Post(url, fields, response => Answer(action, response, cb), timeout);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Engine.Storage;
+using Emberwing.Engine.Web;
 using Emberwing.Game.Json;
 using Emberwing.Game.Shell.Events;
 
@@ -52,7 +53,9 @@ public sealed partial class XGameCenter
     {
         if (networkError != null)
         {
-            Log.Error("[XGameCenter] Report failed: " + networkError);
+            // No service address is the desktop's usual way to play: the entries wait, nothing went wrong.
+            if (networkError == WebRequests.Offline) Log.Info("[XGameCenter] Report failed: offline; the entries are kept for the next start");
+            else Log.Error("[XGameCenter] Report failed: " + networkError);
             var again = new List<JObject>(_sendingList ?? new List<JObject>());
             again.AddRange(_logList);
             _logList = again;

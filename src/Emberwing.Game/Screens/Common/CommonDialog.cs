@@ -6,9 +6,10 @@ using Emberwing.Game.Screens.Framework;
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The confirm dialog: an optional title and content, and one or two buttons that close it and then act.</summary>
-public sealed class CommonDialog : UIBehaviour
+public sealed partial class CommonDialog : UIBehaviour
 {
-    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.CommonDialog };
+    public const string UIName = "UI/CommonDialog";
+    public static readonly string[] UINames = { FadeBackdrop.UIName, UIName };
 
     public Text? TitleText;
     public Text? ContentText;

@@ -5,8 +5,9 @@ using Emberwing.Engine.UI;
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The second tip style for success notices: a banner that unfolds, holds and folds away.</summary>
-public sealed class CommonTipII : Component
+public sealed partial class CommonTipII : Component
 {
+    public const string UIName = "UI/CommonTipII";
     public const float Duration = 2.0f;
     public const float Open = 0.2f, Hold = 1.2f, Close = 0.4f;
 
@@ -26,7 +27,7 @@ public sealed class CommonTipII : Component
     public static void Show(string text)
     {
         var tip = Current;
-        if (tip == null && ModTip.Exists) tip = _ins = ModTip.Ins.Spawn(UIPaths.CommonTipII)?.GetComponent<CommonTipII>();
+        if (tip == null && ModTip.Exists) tip = _ins = ModTip.Ins.Spawn(CommonTipII.UIName)?.GetComponent<CommonTipII>();
         if (tip == null)
         {
             Log.Info("CommonTipII: " + text);
@@ -39,6 +40,10 @@ public sealed class CommonTipII : Component
     {
         if (panel == null) return;
         Node.SetAsLastSibling();
+        // Its place is worked out at full height: it unfolds from nothing.
+        Node.LocalPosition = System.Numerics.Vector2.Zero;
+        var size = panel.GetComponent<UIRect>()?.Size ?? System.Numerics.Vector2.Zero;
+        Node.LocalPosition = new System.Numerics.Vector2(0f, TipPlacement.Offset(UIRect.GetCanvasPosition(panel), size));
         panel.LocalScale = new System.Numerics.Vector2(panel.LocalScale.X, 0f);
         Node.SetActive(true);
         if (Content != null) Content.Value = text ?? "";

@@ -4,28 +4,16 @@ using Emberwing.Engine.UI;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Home;
+using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The ruby shop: the packs the purchase module sells, in shop order, and the rubies of one video.</summary>
-public sealed class RubyShop : UIBehaviour
+public sealed partial class RubyShop : UIBehaviour
 {
-    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.ShopRuby };
-
-    static RubyShop()
-    {
-        ProcessState.Register(static () => { LoadProducts = null; WatchVideo = null; });
-    }
-
-    /// <summary>
-    /// Refreshes the product list and answers with the packs in shop order (the purchase module plugs in).
-    /// Without it the shop has nothing on sale and says so.
-    /// </summary>
-    public static Action<Action<IReadOnlyList<IRubyPack>>>? LoadProducts { get; set; }
-
-    /// <summary>Plays the rewarded video that pays rubies (the ad buttons plug in); the video line shows only with it.</summary>
-    public static Action? WatchVideo { get; set; }
+    public const string UIName = "UI/ShopRuby";
+    public static readonly string[] UINames = { FadeBackdrop.UIName, UIName };
 
     public Text? rewardValueText;
     public ListView? scroller;
@@ -44,16 +32,18 @@ public sealed class RubyShop : UIBehaviour
 
     public override void OnUIShow(object[] args)
     {
-        Fill(Array.Empty<IRubyPack>(), waiting: LoadProducts != null);
+        var iap = Client.Ins.IsAlive() ? Client.Ins.IAP : null;
+        Fill(Array.Empty<IRubyPack>(), waiting: iap != null);
         int request = ++_request;
-        if (LoadProducts != null)
+        if (iap != null)
         {
-            try { LoadProducts(packs => { if (request == _request && Node.IsAlive()) Fill(packs ?? Array.Empty<IRubyPack>(), false); }); }
+            try { iap.LoadProducts(packs => { if (request == _request && Node.IsAlive()) Fill(packs ?? Array.Empty<IRubyPack>(), false); }); }
             catch (Exception ex) { Log.Error(ex, "loading the ruby packs"); Fill(Array.Empty<IRubyPack>(), false); }
         }
         if (rewardValueText != null)
             rewardValueText.Value = "+" + ConfigController.Config.rewardedVideoAmount.ToString(CultureInfo.InvariantCulture);
-        videoLine?.SetActive(WatchVideo != null);
+        // The rubies-for-a-video line belongs to the ruby ad button, which brings its cool-down; it comes with the ad buttons.
+        videoLine?.SetActive(false);
         StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "钻石商店" });
     }
 
@@ -74,6 +64,4 @@ public sealed class RubyShop : UIBehaviour
         if (row == null || index < 0 || index >= _packs.Count) return;
         row.SetPack(_packs[index]);
     }
-
-    public void OnVideoClick() => WatchVideo?.Invoke();
 }

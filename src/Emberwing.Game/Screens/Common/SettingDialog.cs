@@ -6,9 +6,10 @@ using Emberwing.Game.Screens.Home;
 namespace Emberwing.Game.Screens.Common;
 
 /// <summary>The settings dialog: music and sound switches and the language list.</summary>
-public sealed class SettingDialog : UIBehaviour
+public sealed partial class SettingDialog : UIBehaviour
 {
-    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.SettingDialog };
+    public const string UIName = "UI/SettingDialog";
+    public static readonly string[] UINames = { FadeBackdrop.UIName, UIName };
 
     public List<LangItem> languages = new();
 

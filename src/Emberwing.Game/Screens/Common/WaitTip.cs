@@ -10,8 +10,9 @@ namespace Emberwing.Game.Screens.Common;
 /// The wait indicator shown while an advertisement is prepared. It lives in the home scene, hidden; left
 /// showing for more than 2.1 s it says the video failed and hides itself.
 /// </summary>
-public sealed class WaitTip : Component
+public sealed partial class WaitTip : Component
 {
+    public const string UIName = "UI/WaitTip";
     public const float ShowDelay = 0.1f, FadeIn = 0.1f, GiveUp = 2f;
     private const string RoutineName = "WaitTip";
 

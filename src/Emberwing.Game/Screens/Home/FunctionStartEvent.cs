@@ -25,7 +25,7 @@ public sealed class FunctionStartEvent : Component
     public Text? timeText;
 
     /// <summary>The feature's listener, or null.</summary>
-    public static FunctionStartEvent? ListenerOf(FunctionType type) =>
+    private static FunctionStartEvent? ListenerOf(FunctionType type) =>
         Listeners.TryGetValue(type, out var l) && l.IsAlive() ? l : null;
 
     /// <summary>A feature reports the seconds it has left (0 or less: not running).</summary>

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Screens.Kit;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
@@ -16,17 +17,17 @@ public static class HomeMenuButtons
     {
         HomeButtons.Add(new HomeButton
         {
-            Name = "Shop", Icon = Templates.Skin.IconShop, CaptionKey = LString.MainBaseDialog_Shop,
+            Name = "Shop", Icon = Skin.IconShop, CaptionKey = LString.MainBaseDialog_Shop,
             Slot = HomeSlot.Bottom, Order = 0, OnClick = RubyShop.Show,
         });
         HomeButtons.Add(new HomeButton
         {
-            Name = "Feedback", Icon = Templates.Skin.IconInfo, Slot = HomeSlot.Right, Order = 1000,
+            Name = "Feedback", Icon = Skin.IconInfo, Slot = HomeSlot.Right, Order = 1000,
             OnClick = OpenFeedback, Visible = static () => FeedbackUrl() != null,
         });
         HomeButtons.Add(new HomeButton
         {
-            Name = "Test", Icon = Templates.Skin.IconGift, Slot = HomeSlot.Left, Order = 1000,
+            Name = "Test", Icon = Skin.IconGift, Slot = HomeSlot.Left, Order = 1000,
             OnClick = TestGrant, Visible = static () => AppSettings.GetBool(TestButtonKey, false),
         });
     }

@@ -1,6 +1,8 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Features.Guide;
+using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Player;
@@ -14,8 +16,9 @@ namespace Emberwing.Game.Screens.Home;
 /// The main menu: the first page of the dialog stack, always at the bottom. It holds the top bar, the
 /// feature buttons around the park and an expandable menu of feature buttons, hidden at first.
 /// </summary>
-public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
+public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
 {
+    public const string UIName = "UI/MainBaseDialog";
     public const float MenuFadeSeconds = 0.5f;
     public const string ClickEvent = "主界面点击";
     public const string MenuEvent = "扩展菜单点击";
@@ -28,18 +31,6 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private string? _guideTarget;
     private bool _breakHand;
 
-    static MainBaseDialog()
-    {
-        ProcessState.Register(static () => { LevelResult = null; RefreshCombatPower = null; TimeThoughHintPending = null; });
-    }
-
-    /// <summary>The level-result panel inside the main menu (the level flow plugs in); without one the result ends at once.</summary>
-    public static Action<bool, Action>? LevelResult { get; set; }
-    /// <summary>Redraws the park's combat power (the park plugs in); run when the menu is on top again.</summary>
-    public static Action? RefreshCombatPower { get; set; }
-    /// <summary>True while the time-through hint waits to be seen (the level flow plugs in).</summary>
-    public static Func<bool>? TimeThoughHintPending { get; set; }
-
     public Node? menuItems;
     public CanvasGroup? menuGroup;
     public Node? menuToggle;
@@ -49,6 +40,8 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public Node? menuRedPoint;
     public Node? breakThoughHand;
     public RankUIView? rankView;
+    /// <summary>The level result, a panel of this menu rather than a dialog of its own.</summary>
+    public Battle.LevelResultDialog? levelResultDialog;
     /// <summary>The ruby counter's icon: where flying rubies land.</summary>
     public Node? rubyIcon;
 
@@ -56,7 +49,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public IReadOnlyDictionary<string, HomeButtonView> Buttons => _buttons;
 
     /// <summary>Covers the dialog module with the main menu: the first page.</summary>
-    public static void Show() => ModMenu.Ins.Cover(new[] { UIPaths.MainBaseDialog }, false);
+    public static void Show() => ModMenu.Ins.Cover(new[] { UIName }, false);
 
     internal void AddButton(HomeButtonView view) => _buttons[view.Entry.Name] = view;
 
@@ -94,7 +87,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public override void OnUIResume(bool fromCover)
     {
         base.OnUIResume(fromCover);
-        RefreshCombatPower?.Invoke();
+        if (ParkInfoItem.Exists) ParkInfoItem.Ins.RefreshCombat();
         RefreshButtons();
     }
 
@@ -139,7 +132,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public void OnMenuItemClick()
     {
         if (!_menuOpen) StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
-        if (GuideHooks.InTutorial && GuideHooks.Step <= 5) return;
+        if (Guide is { GuideStep: <= 5 }) return;
         SetMenu(!_menuOpen, animate: true);
     }
 
@@ -165,13 +158,16 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     {
         if (view.Entry.StatName != null)
             StatEvent.扩展菜单点击.Trigger(new Dictionary<string, object> { ["功能"] = view.Entry.StatName });
-        if (GuideHooks.InTutorial) GuideHooks.StopHand?.Invoke();
+        Guide?.StopShowGuide();
         view.Hand?.SetActive(false);
         if (_guideTarget == view.Entry.Name) _guideTarget = null;
         if (view.Entry.Name == BreakThough) _breakHand = false;
         try { view.Entry.OnClick(); }
         catch (Exception ex) { Log.Error(ex, $"home button {view.Entry.Name}"); }
     }
+
+    /// <summary>The tutorial guide while the tutorial runs, else null.</summary>
+    private static IGuide? Guide => GameData.IsGuideDone ? null : IGuide.Running;
 
     public void ShowUpGuide() => PointAt(Dragon);
     public void ShowExploreGuide() => PointAt(Explore);
@@ -189,7 +185,7 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     /// <summary>Hands the result to the level-result panel inside the main menu.</summary>
     public void ShowLevelResult(bool isWin, Action onDone)
     {
-        if (LevelResult != null) LevelResult(isWin, onDone);
+        if (levelResultDialog.IsAlive()) levelResultDialog!.ShowLevelResultShow(new object[] { isWin, onDone });
         else onDone?.Invoke();
     }
 
@@ -203,16 +199,17 @@ public sealed class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private void UpdateHands()
     {
         string? target = _guideTarget;
-        if (GuideHooks.InTutorial && _menuOpen && target == null)
+        var guide = Guide;
+        if (guide != null && _menuOpen && target == null)
         {
-            target = GuideHooks.Step switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
+            target = guide.GuideStep switch { 6 => Dragon, 7 => Explore, 8 => Research, _ => null };
         }
-        else if (!GuideHooks.InTutorial && target == null && (TimeThoughHintPending?.Invoke() ?? false))
+        else if (guide == null && target == null && Battle.GameManager.TimeThoughHelp)
         {
             target = TimeThough;
         }
         bool inMenu = target != null && _buttons.TryGetValue(target, out var tv) && tv.Entry.Slot == HomeSlot.Menu && tv.Node.ActiveSelf;
-        bool showMenuHand = inMenu && !_menuOpen && !(GuideHooks.InTutorial && _guideTarget == null);
+        bool showMenuHand = inMenu && !_menuOpen && !(guide != null && _guideTarget == null);
         menuHand?.SetActive(showMenuHand);
         foreach (var v in _buttons.Values)
         {

@@ -7,15 +7,17 @@ using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Currency;
 using Emberwing.Game.Shell.Events;
+using Emberwing.Game.Screens.Common;
 
 namespace Emberwing.Game.Screens.Player;
 
 /// <summary>The player-info dialog: the rank with its bar, and 10 rubies for every rank reached, one claim per rank, in order.</summary>
-public sealed class PlayerInfoDialog : UIBehaviour
+public sealed partial class PlayerInfoDialog : UIBehaviour
 {
     /// <summary>Preference key of the rank whose reward is claimed next.</summary>
     public const string Player_Level = "Player_Level";
-    public static readonly string[] UINames = { UIPaths.AlphaBG, UIPaths.PlayerInfoDialog };
+    public const string UIName = "UI/PlayerInfoDialog";
+    public static readonly string[] UINames = { FadeBackdrop.UIName, UIName };
 
     public Text? rankText;
     public Image? progressBar;

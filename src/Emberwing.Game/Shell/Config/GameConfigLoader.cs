@@ -3,19 +3,29 @@ using System.Reflection;
 using System.Xml;
 using System.Xml.Linq;
 using Emberwing.Engine;
+using Emberwing.Game.Battle;
+using Emberwing.Game.Features.DailyTask;
 
 namespace Emberwing.Game.Shell.Config;
 
 /// <summary>
-/// Turns the XML balance tables into records. A table is a root <c>Table</c> with one <c>Row</c> element per
-/// record; each attribute sets the record's public field of exactly the same name. The subsystems' tables
-/// (enemies, bosses, tasks) live in a second part of this class, GameConfigLoader.Tables.cs, which declares
-/// their fields and implements <c>LoadTables</c> and <c>ClearTables</c> with <see cref="ReadList{T}"/> and
-/// <see cref="ReadMap{T}"/>.
+/// Turns the XML balance tables into records: the enemy kinds, the bosses and the daily tasks. A table is a
+/// root <c>Table</c> with one <c>Row</c> element per record; each attribute sets the record's public field of
+/// exactly the same name. Loaded when the loader is created, so a downloaded update applies at the next scene.
 /// </summary>
-public sealed partial class GameConfigLoader : Singleton<GameConfigLoader>
+public sealed class GameConfigLoader : Singleton<GameConfigLoader>
 {
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
+
+    /// <summary>The enemy kinds in file order, each with its template path.</summary>
+    public readonly List<BaseEnemyData> EnemyConfig = new();
+    /// <summary>The bosses by the level key of their row; the first row of a level wins.</summary>
+    public readonly OrderedDictionary<int, BossData> BossDatasConfig = new();
+    /// <summary>The daily tasks by type number, in file order; the first row of a type wins.</summary>
+    public readonly OrderedDictionary<int, TaskInfo> TaskInfos = new();
+
+    /// <summary>A second view of the enemy kinds, as the waves read them.</summary>
+    public IReadOnlyList<BaseEnemyData> BaseEnemyData => EnemyConfig;
 
     protected override void Awake()
     {
@@ -26,13 +36,28 @@ public sealed partial class GameConfigLoader : Singleton<GameConfigLoader>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        ClearTables();
+        EnemyConfig.Clear();
     }
 
-    /// <summary>Loads this loader's tables when it is created (every scene load, so an update applies then).</summary>
-    partial void LoadTables();
-
-    partial void ClearTables();
+    private void LoadTables()
+    {
+        ReadConfig<BaseEnemyData>(ConfigTables.BaseEnemyData, row =>
+        {
+            row.Prefab = BattleTemplates.EnemyPrefix + row.id.ToString(CultureInfo.InvariantCulture);
+            if (!EnemyConfig.Contains(row)) EnemyConfig.Add(row);
+        });
+        ReadConfig<BossData>(ConfigTables.Boss, row =>
+        {
+            row.Prefab = "Boss/Boss_" + row.id.ToString(CultureInfo.InvariantCulture);
+            BossDatasConfig.TryAdd(row.level, row);
+        });
+        ReadConfig<TaskInfo>(ConfigTables.TaskInfos, row =>
+        {
+            row.TaskType = (TaskType)row.Type;
+            row.RewardEnum = (RewardType)row.RewardType;
+            TaskInfos.TryAdd(row.Type, row);
+        });
+    }
 
     /// <summary>
     /// Reads the XML table <paramref name="path"/> into new records and hands each, in file order, to

@@ -4,6 +4,7 @@ using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Battle;
 using Emberwing.Game.Brindle;
 using Emberwing.Game.Shell.Events;
 
@@ -20,13 +21,7 @@ public sealed class CurrencyCoin : Component
     public const int FlightCoins = 10;
     public const float FlightSeconds = 1f;
 
-    private static readonly List<Node> IdleCoins = new();
     private Action<ClientEvent, object[]>? _handler;
-
-    static CurrencyCoin()
-    {
-        ProcessState.Register(static () => IdleCoins.Clear());
-    }
 
     /// <summary>The text it writes; its own when not set.</summary>
     public Text? _text;
@@ -68,8 +63,8 @@ public sealed class CurrencyCoin : Component
         var rnd = GameRandom.Cosmetic;
         for (int i = 0; i < FlightCoins; i++)
         {
-            var coin = TakeCoin();
-            coin.Position = new Vector2((float)(rnd.NextDouble() * 2 - 1), (float)(rnd.NextDouble() * 2 - 1));
+            var coin = TakeCoin(new Vector2((float)(rnd.NextDouble() * 2 - 1), (float)(rnd.NextDouble() * 2 - 1)));
+            if (coin == null) break;
             int n = i;
             coin.MoveTo(target, FlightSeconds).SetEase(Ease.InBack).SetLink(coin).OnComplete(() => Landed(coin, n));
         }
@@ -82,12 +77,11 @@ public sealed class CurrencyCoin : Component
         UpdateBalance();
         if (n != FlightCoins - 1) return;
         var at = CounterWorld() - new Vector2(0.5f, 0f);
-        var fx = Assets.HasTemplate(MainItemEffect) ? Assets.Instantiate(MainItemEffect) : null;
+        var fx = UIItemPool.Exists && Assets.HasTemplate(MainItemEffect) ? UIItemPool.Ins.Spawn(MainItemEffect, at) : null;
         if (fx != null)
         {
-            fx.Position = at;
             fx.LocalScale = new Vector2(2.2f, 2.2f);
-            Tween.Delay(0.6f, () => { if (fx.IsAlive()) fx.Destroy(); }).SetUpdate(true);
+            Tween.Delay(0.6f, () => { if (fx.IsAlive() && UIItemPool.Exists && UIItemPool.Ins.IsSpawned(fx)) UIItemPool.Ins.Despawn(fx); }).SetUpdate(true);
         }
         var node = Node;
         Tweens.Kill(node);
@@ -98,30 +92,11 @@ public sealed class CurrencyCoin : Component
     private Vector2 CounterWorld() =>
         Canvas.RootOf(Node) is { WorldSpace: false } ? Camera.Main.CanvasToWorld(UIRect.GetCanvasPosition(Node)) : Node.Position;
 
-    private static Node TakeCoin()
-    {
-        while (IdleCoins.Count > 0)
-        {
-            var n = IdleCoins[^1];
-            IdleCoins.RemoveAt(IdleCoins.Count - 1);
-            if (!n.IsAlive()) continue;
-            n.SetActive(true);
-            return n;
-        }
-        var node = Assets.HasTemplate(MainCoinPrefab) ? Assets.Instantiate(MainCoinPrefab) : null;
-        if (node != null) return node;
-        node = new Node("MainCoin");
-        var sr = node.AddComponent<SpriteRenderer>();
-        sr.SpriteName = Art.SpriteNames.IconCoin;
-        sr.SortingLayer = SortingLayers.UpUI;
-        sr.Size = new Vector2(0.4f, 0.4f);
-        return node;
-    }
+    private static Node? TakeCoin(Vector2 at) =>
+        CoinPool.Exists && Assets.HasTemplate(MainCoinPrefab) ? CoinPool.Ins.Spawn(MainCoinPrefab, at) : null;
 
     private static void GiveBack(Node coin)
     {
-        if (!coin.IsAlive()) return;
-        coin.SetActive(false);
-        IdleCoins.Add(coin);
+        if (coin.IsAlive() && CoinPool.Exists && CoinPool.Ins.IsSpawned(coin)) CoinPool.Ins.Despawn(coin);
     }
 }

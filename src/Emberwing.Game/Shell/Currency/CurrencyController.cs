@@ -29,9 +29,9 @@ public static class CurrencyController
     }
 
     /// <summary>Raised after every change of the ruby total.</summary>
-    public static Action? RubyChanged;
+    public static event Action? RubyChanged;
     /// <summary>Raised after every change of the stone total.</summary>
-    public static Action? StoneChanged;
+    public static event Action? StoneChanged;
 
     public static int GetRuby()
     {

@@ -1,3 +1,5 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Game.Shell.Events;
 
 /// <summary>
@@ -10,11 +12,8 @@ public sealed class ClientEvent
     /// <summary>Events made so far in this process; the next event takes the next number.</summary>
     public static int EvtID { get; private set; }
 
-    /// <summary>
-    /// Finds the live client's event module, or null when there is no live client. The shell sets it:
-    /// <c>() =&gt; Client.Ins.IsAlive() ? Client.Ins.Event : null</c>.
-    /// </summary>
-    public static Func<EventModule?> ModuleResolver { get; set; } = static () => null;
+    /// <summary>The live client's event module, or null when there is no live client.</summary>
+    private static EventModule? Module => Client.Ins.IsAlive() ? Client.Ins.Event : null;
 
     public ClientEvent(string? name = null)
     {
@@ -28,13 +27,13 @@ public sealed class ClientEvent
     /// <summary>Name for log lines.</summary>
     public string Name { get; }
 
-    public void Register(Action<ClientEvent, object[]> handler) => ModuleResolver()?.Register(this, handler);
+    public void Register(Action<ClientEvent, object[]> handler) => Module?.Register(this, handler);
 
-    public void Remove(Action<ClientEvent, object[]> handler) => ModuleResolver()?.Remove(this, handler);
+    public void Remove(Action<ClientEvent, object[]> handler) => Module?.Remove(this, handler);
 
-    public void RemoveAll() => ModuleResolver()?.RemoveAll(this);
+    public void RemoveAll() => Module?.RemoveAll(this);
 
-    public void Trigger(params object[] args) => ModuleResolver()?.Trigger(this, args);
+    public void Trigger(params object[] args) => Module?.Trigger(this, args);
 
     public override string ToString() => $"{Name}#{ID}";
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Engine.Physics;
+using Emberwing.Engine.Rendering;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Shell.Config;
+
+namespace Emberwing.Game.Battle;
+
+/// <summary>Puts the battle into the "Main" scene: the level flow, the waves and their paths, the pools, the wall, the sky and the HUD.</summary>
+public static class BattleScene
+{
+    /// <summary>The wall along the park's top edge: enemies that get this far leave the board.</summary>
+    public const float WallY = 1.0f;
+    public const int HudOrder = 9;
+    public const int MaskOrder = 900;
+    /// <summary>Idle enemies built ahead per kind, and effects and shots, so the first waves create nothing.</summary>
+    public const int WarmEnemies = 18, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10;
+
+    public static void Register() => BattleTemplates.Register();
+
+    public static Node Build(SpriteRenderer? sky, Node background)
+    {
+        BattleLayers.Setup();
+        var battle = new Node("Battle");
+        battle.AddComponent<GameManager>();
+        battle.AddComponent<EnemySpawn>();
+        EnemyMovePaths.Build(battle);
+
+        var enemies = new Node("EnemyPool", battle).AddComponent<EnemyPool>();
+        var bullets = new Node("BulletPool", battle).AddComponent<BulletPool>();
+        var coins = new Node("CoinPool", battle).AddComponent<CoinPool>();
+        new Node("UIItemPool", battle).AddComponent<UIItemPool>();
+        Warm(enemies, bullets, coins);
+
+        BuildWall(battle);
+        ScrollBackground.Build(background, "MapLayer", 1, 1f, sky);
+
+        var hud = UIBuild.Canvas("BattleHUD", HudOrder);
+        LevelUIView.Build(hud.Node);
+        UITopScore.Build(hud.Node);
+        var top = UIBuild.Canvas("BattleMask", MaskOrder);
+        DarkMask.Build(top.Node);
+        return battle;
+    }
+
+    private static void Warm(EnemyPool enemies, BulletPool bullets, CoinPool coins)
+    {
+        if (GameConfigLoader.Exists)
+        {
+            foreach (var row in GameConfigLoader.Ins.EnemyConfig)
+                if (Engine.Resources.Assets.HasTemplate(row.Prefab)) enemies.Prewarm(row.Prefab, WarmEnemies);
+        }
+        enemies.Prewarm(BattleTemplates.Explosion, WarmExplosions);
+        coins.Prewarm(BattleTemplates.KillCoin, WarmCoins);
+        coins.Prewarm(BattleTemplates.FlyCoin, WarmFlyCoins);
+        bullets.Prewarm(BattleTemplates.EnemyBulletTemplate, WarmEnemyBullets);
+    }
+
+    private static void BuildWall(Node parent)
+    {
+        var wall = new Node("DestoryWall", parent) { Tag = BattleLayers.WallTag, Layer = BattleLayers.Wall, LocalPosition = new Vector2(0, WallY) };
+        wall.AddComponent<BoxCollider>().Size = new Vector2(12f, 0.3f);
+    }
+}
