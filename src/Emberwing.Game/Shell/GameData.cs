@@ -229,6 +229,7 @@ public sealed class GameData : Singleton<GameData>
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
         StartRoutine(AutoSave(), "autosave");
+        SaveWarmup.Start();
     }
 
     private System.Collections.IEnumerator AutoSave()
