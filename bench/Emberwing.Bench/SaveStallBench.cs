@@ -10,12 +10,14 @@ namespace Emberwing.Bench;
 /// <summary>
 /// How long the game's autosaves hold up a frame, with the store committing on the main thread against
 /// committing on its writer thread. Each runs in a process of its own, so the first save is as cold as a
-/// player's: the frames of a headless game with a real store on disk, three autosaves a minute apart.
+/// player's: the frames of a headless game with a real store on disk, two autosaves a minute apart (the
+/// third minute brings the flying gift, whose first frame would be measured with it).
 /// </summary>
 public static class SaveStallBench
 {
-    private const int Saves = 3;
+    private const int Saves = 2;
     private const float FrameDelta = 1f / 30f;
+    private const double WarmupAt = 20, PacedSeconds = 3;
 
     public static int Run(string[] args)
     {
@@ -67,11 +69,21 @@ public static class SaveStallBench
             var ordinary = new List<double>();
             var stalls = new double[Saves];
             var watch = new Stopwatch();
+            var paced = Stopwatch.StartNew();
             for (int f = 1; f <= perSave * Saves + Around; f++)
             {
                 watch.Restart();
                 host.Step();
                 double ms = watch.Elapsed.TotalMilliseconds;
+                // Twenty seconds in, a worker thread compiles the save path. A player's clock gives it the 40 s
+                // before the first save; this one runs faster than real time, so it keeps real pace a while there.
+                double t = f * FrameDelta;
+                if (t >= WarmupAt && t < WarmupAt + PacedSeconds)
+                {
+                    var due = TimeSpan.FromSeconds(t - WarmupAt);
+                    if (paced.Elapsed < due) Thread.Sleep(due - paced.Elapsed);
+                }
+                else paced.Restart();
                 int nearest = (int)Math.Round(f / (double)perSave);
                 bool near = nearest >= 1 && nearest <= Saves && Math.Abs(f - nearest * perSave) <= Around;
                 if (near) stalls[nearest - 1] = Math.Max(stalls[nearest - 1], ms);

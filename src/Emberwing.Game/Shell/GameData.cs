@@ -229,16 +229,19 @@ public sealed class GameData : Singleton<GameData>
         // The engine reports a resume at launch, so offline earnings are offered then too.
         CheckOfflineEarn();
         StartRoutine(AutoSave(), "autosave");
-        SaveWarmup.Start();
     }
 
     private System.Collections.IEnumerator AutoSave()
     {
+        // Clear of the start-up and well before the first save, its code is compiled on a worker thread.
+        yield return Wait.RealSeconds(SaveWarmup.After);
+        SaveWarmup.Start();
+        yield return Wait.RealSeconds(AutoSaveInterval - SaveWarmup.After);
         while (true)
         {
-            yield return Wait.RealSeconds(AutoSaveInterval);
             SaveGame();
             PlayerPrefsAES.Flush();
+            yield return Wait.RealSeconds(AutoSaveInterval);
         }
     }
 
