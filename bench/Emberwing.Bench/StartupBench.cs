@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Emberwing.Bench;
 
 /// <summary>
-/// The window as a new player starts it (an empty data folder) and as a returning one does, against a bare
-/// raylib window drawing the same number of frames, each a process of its own under /usr/bin/time, taking
-/// turns: peak resident memory and CPU time side by side, with the ratios.
+/// The window as it starts the first time on an installation (nothing cached yet), for a new player (an empty
+/// data folder) and for a returning one, against a bare raylib window drawing the same number of frames; each
+/// a process of its own under /usr/bin/time, taking turns: peak resident memory and CPU time side by side,
+/// for the whole run and up to the first frame on screen, with the ratios.
 /// </summary>
 public static class StartupBench
 {
@@ -26,7 +27,9 @@ public static class StartupBench
         }
         string bench = typeof(StartupBench).Assembly.Location;
         string game = typeof(Emberwing.Desktop.Program).Assembly.Location;
+        string installCache = Path.Combine(Path.GetDirectoryName(game)!, "data", Emberwing.Game.GameCache.FolderName);
         var bare = new List<Sample>();
+        var fresh = new List<Sample>();
         var first = new List<Sample>();
         var again = new List<Sample>();
         for (int r = 0; r < rounds; r++)
@@ -36,32 +39,42 @@ public static class StartupBench
             {
                 string[] gameArgs = [game, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName, "--seed", "1"];
                 bare.Add(Measure(bench, "start-up", "--bare-window"));
+                // The very first start of an installation paints and synthesises, and keeps the results.
+                if (Directory.Exists(installCache)) Directory.Delete(installCache, recursive: true);
+                fresh.Add(Measure(gameArgs));
+                Directory.Delete(data.FullName, recursive: true);
+                data.Create();
                 first.Add(Measure(gameArgs));
                 again.Add(Measure(gameArgs));
             }
             finally { data.Delete(recursive: true); }
         }
-        if (bare.Concat(first).Concat(again).Any(s => s.Failed)) return 1;
+        if (bare.Concat(fresh).Concat(first).Concat(again).Any(s => s.Failed)) return 1;
         Console.WriteLine($"start-up: {Frames} frames in a 540x960 window, median of {rounds} runs each, taking turns");
-        Console.WriteLine("                      peak RSS      CPU (user+sys)   wall");
+        Console.WriteLine("                              whole run of 60 frames         to the first frame");
+        Console.WriteLine("                            peak RSS     CPU   wall         CPU   wall");
         Report("bare raylib window", Median(bare), null);
+        Report("game, fresh install", Median(fresh), Median(bare));
         Report("game, new player", Median(first), Median(bare));
-        Report("game, returning", Median(again), Median(bare));
+        Report("game, returning player", Median(again), Median(bare));
         return 0;
     }
 
-    private readonly record struct Sample(double PeakMiB, double CpuSeconds, double WallSeconds, bool Failed);
+    private readonly record struct Sample(double PeakMiB, double CpuSeconds, double WallSeconds, bool Failed, double FirstFrameCpu = double.NaN, double FirstFrameWall = double.NaN);
 
     private static Sample Median(List<Sample> all)
     {
         static double M(IEnumerable<double> v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
-        return new Sample(M(all.Select(s => s.PeakMiB)), M(all.Select(s => s.CpuSeconds)), M(all.Select(s => s.WallSeconds)), false);
+        return new Sample(M(all.Select(s => s.PeakMiB)), M(all.Select(s => s.CpuSeconds)), M(all.Select(s => s.WallSeconds)), false,
+            M(all.Select(s => s.FirstFrameCpu)), M(all.Select(s => s.FirstFrameWall)));
     }
 
     private static void Report(string name, Sample s, Sample? against)
     {
-        string ratio = against is { } b ? $"   ({s.PeakMiB / b.PeakMiB:0.00}x memory, {s.CpuSeconds / b.CpuSeconds:0.00}x CPU)" : "";
-        Console.WriteLine($"  {name,-20} {s.PeakMiB,7:0.0} MiB  {s.CpuSeconds,8:0.00} s  {s.WallSeconds,8:0.00} s{ratio}");
+        string ratio = against is { } b
+            ? $"   {s.PeakMiB / b.PeakMiB:0.00}x memory, {s.CpuSeconds / b.CpuSeconds:0.00}x CPU, to the first frame {s.FirstFrameCpu / b.FirstFrameCpu:0.00}x CPU"
+            : "";
+        Console.WriteLine($"  {name,-24} {s.PeakMiB,7:0.0} MiB {s.CpuSeconds,7:0.00} s {s.WallSeconds,6:0.00} s   {s.FirstFrameCpu / 1000,6:0.00} s {s.FirstFrameWall / 1000,6:0.00} s{ratio}");
     }
 
     private static Sample Measure(params string[] dotnetArgs)
@@ -71,9 +84,17 @@ public static class StartupBench
         start.ArgumentList.Add("dotnet");
         foreach (var a in dotnetArgs) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
-        _ = p.StandardOutput.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
         string report = p.StandardError.ReadToEnd();
         p.WaitForExit();
+        var first = output.Result.Split('\n').FirstOrDefault(l => l.Contains(DesktopHost.FirstFrameLog, StringComparison.Ordinal));
+        double firstWall = double.NaN, firstCpu = double.NaN;
+        if (first != null)
+        {
+            var numbers = System.Text.RegularExpressions.Regex.Matches(first[first.IndexOf(DesktopHost.FirstFrameLog, StringComparison.Ordinal)..], @"(\d+) ms");
+            firstWall = double.Parse(numbers[0].Groups[1].Value, CultureInfo.InvariantCulture);
+            firstCpu = double.Parse(numbers[1].Groups[1].Value, CultureInfo.InvariantCulture);
+        }
         double Field(string name)
         {
             var line = report.Split('\n').FirstOrDefault(l => l.TrimStart().StartsWith(name, StringComparison.Ordinal));
@@ -87,7 +108,7 @@ public static class StartupBench
             return double.Parse(value, CultureInfo.InvariantCulture);
         }
         var sample = new Sample(Field("Maximum resident set size") / 1024, Field("User time") + Field("System time"),
-            Field("Elapsed (wall clock) time"), p.ExitCode != 0);
+            Field("Elapsed (wall clock) time"), p.ExitCode != 0 || first == null, firstCpu, firstWall);
         if (sample.Failed) Console.Error.WriteLine($"start-up: '{string.Join(' ', dotnetArgs)}' failed ({p.ExitCode}):\n{report}");
         return sample;
     }
@@ -111,6 +132,11 @@ public static class StartupBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 28, 44, 255));
             Raylib.EndDrawing();
+            if (i == 0)
+            {
+                using var self = Process.GetCurrentProcess();
+                Console.WriteLine($"{DesktopHost.FirstFrameLog} {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after launch, {self.TotalProcessorTime.TotalMilliseconds:0} ms of CPU");
+            }
         }
         Raylib.CloseWindow();
         return 0;
