@@ -61,12 +61,13 @@ public static class GameEntry
         ClipBank.Prepare();
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
-        ScreenTemplates.Register();
-        PlatformTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
-        ParkScene.Register();
-        Battle.BattleScene.Register();
+        // Each folder registers its templates (dialogs under their UIName) in its one templates class.
+        ScreenTemplates.Register();
+        PlatformTemplates.Register();
+        Park.Templates.ParkTemplates.Register();
+        Battle.BattleTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
     }

@@ -10,7 +10,7 @@ public static class GameHost
 {
     public static readonly DateTimeOffset Epoch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    public static HeadlessHost Start(MemoryPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3)
+    public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3)
     {
         var host = GameEntry.Boot(new HeadlessHost(new HostOptions
         {

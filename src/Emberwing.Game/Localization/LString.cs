@@ -34,6 +34,14 @@ public static class LString
     public const string Watch_Ad_Not_Complete = "Watch_Ad_Not_Complete";
     public const string WatchAd_NoVideo = "WatchAd_NoVideo";
     public const string Language_RestartGame = "Language_RestartGame";
+    public const string Language_RestartTitle = "Language_RestartTitle";
+    public const string CommonDialog_Title = "CommonDialog_Title";
+    public const string Quit_Title = "Quit_Title";
+    public const string Quit_Content = "Quit_Content";
+    public const string Quit_Confirm = "Quit_Confirm";
+    public const string SaveUnreadable_Title = "SaveUnreadable_Title";
+    public const string SaveUnreadable_Content = "SaveUnreadable_Content";
+    public const string SaveUnreadable_NewGame = "SaveUnreadable_NewGame";
     public const string Purchase_Fail = "Purchase_Fail";
     public const string Purchase_Success = "Purchase_Success";
     public const string DailyReward_DoubleBonus = "DailyReward_DoubleBonus";

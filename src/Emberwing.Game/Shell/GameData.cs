@@ -22,8 +22,9 @@ public sealed class GameData : Singleton<GameData>
     public static JObject ChannelAdCount = new();
 
     /// <summary>
-    /// The seconds away, once the home screen is free after a return: the offline-earnings dialog opens on
-    /// it. (That dialog comes with the earnings feature, which then opens here directly.)
+    /// The seconds away, once the home screen is free after a return, as measured when the check ran: the
+    /// offline-earnings dialog opens on it. (That dialog comes with the earnings feature, which then opens
+    /// here directly with the captured seconds.)
     /// </summary>
     public static event Action<long>? OfflineEarningsDue;
     /// <summary>True while the offline-earnings dialog is showing or scheduled.</summary>
@@ -91,7 +92,7 @@ public sealed class GameData : Singleton<GameData>
     private void LoadData()
     {
         _config = ConfigTables.LoadConfig();
-        var doc = JObject.OptParse(PlayerPrefsAES.GetString(DataKey, null));
+        var doc = PlayerPrefsAES.GetObject(DataKey);
         OtherVer = _config["OtherVer"].OptString("") ?? "";
 
         TimeThoughLevel = doc["TimeThroughLevel"].OptInt(0);
@@ -214,10 +215,14 @@ public sealed class GameData : Singleton<GameData>
         }
         if (OfflineEarnIsShow) return;
         OfflineEarnIsShow = true;
+        // The absence is measured here and travels with the queued pop-up: while the pop-up waits for a
+        // free screen the autosave moves the save time on, and measuring later would lose the wait.
+        long capturedSecondsAway = SecondsAway;
+        Log.Info($"Offline for {capturedSecondsAway} s");
         Timer.Schedule(this, 0.1f, () =>
         {
             if (OfflineEarningsDue == null) { OfflineEarnIsShow = false; return; }
-            HomeController.WaitShowDialog(() => OfflineEarningsDue?.Invoke(SecondsAway), 0.5f);
+            HomeController.WaitShowDialog(() => OfflineEarningsDue?.Invoke(capturedSecondsAway), 0.5f);
         });
     }
 

@@ -60,7 +60,7 @@ public sealed class ShopAndSettingsTests
         Assert.Equal(LocalizedUtil.t(LString.RubyShop_Empty), host.FindOrFail(Shop + "Empty/Text").GetComponent<Text>()!.Value);
         Assert.Equal(0, host.FindOrFail(Shop + "Packs").GetComponent<ListView>()!.Count);
         Assert.Equal("+20", host.FindOrFail(Shop + "Video/Value").GetComponent<Text>()!.Value);
-        // No ad button is plugged in, so the video line does not lead nowhere.
+        // The ruby ad button is not in the game yet, so the video line does not lead nowhere.
         Assert.False(host.FindOrFail(Shop + "Video").ActiveSelf);
         Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "主界面点击" && Equals(e.Params!["类型"], "钻石商店"));
     }

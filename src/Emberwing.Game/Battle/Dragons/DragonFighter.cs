@@ -36,6 +36,7 @@ public sealed class DragonFighter : Component
         if (_dragonWeapon == null) return;
         _dragonWeapon.SetHue(ShotSprites.HueOfDragon(level));
         _dragonWeapon.InitWeapon(data);
+        _dragonWeapon.Prewarm();
         StartShootWhenPlaying();
     }
 

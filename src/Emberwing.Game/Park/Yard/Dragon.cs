@@ -179,13 +179,13 @@ public sealed class Dragon : Component
 
     public void StartShoot() => Fighter.StartShoot();
 
-    /// <summary>Back on its feet: full hit points, opaque, shooting.</summary>
+    /// <summary>Back on its feet: full hit points, opaque, and shooting again once a level is fought.</summary>
     public void RevivalDragon()
     {
         _curLife = _data.Life;
         _isDead = false;
         if (_mainSprite != null) _mainSprite.Color = Color.White;
-        StartShoot();
+        Fighter.StartShootWhenPlaying();
     }
 
     public void StopShoot() => Fighter.StopShoot();

@@ -137,8 +137,8 @@ public sealed partial class DragonParkManage
 
     public void LoadInfo()
     {
-        ParkInfo = ParkInfo.FromJson(JObject.OptParse(PlayerPrefsAES.GetString(Defines.ParkInfo, null)));
-        foreach (var element in JArray.OptParse(PlayerPrefsAES.GetString(Defines.IdleDragonData, null)))
+        ParkInfo = ParkInfo.FromJson(PlayerPrefsAES.GetObject(Defines.ParkInfo));
+        foreach (var element in PlayerPrefsAES.GetArray(Defines.IdleDragonData))
         {
             int level = element["Level"].OptInt(0);
             if (level < 1 || level > 10)
