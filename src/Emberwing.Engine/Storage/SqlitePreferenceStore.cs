@@ -154,7 +154,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     public string? CopyAside(string label)
     {
-        lock (_gate)
+        // Between commits: the connection is the writer thread's while one runs.
+        lock (_fileGate)
         {
             var aside = StoreFiles.AsideName(FilePath, label);
             try
