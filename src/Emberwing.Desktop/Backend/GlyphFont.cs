@@ -198,9 +198,10 @@ public sealed unsafe class GlyphFont : IDisposable
     }
 
     /// <summary>
-    /// What raylib's LoadFontFromMemory does, less its spare copies: the glyph atlas gets its smaller sizes made
-    /// here before it goes to the card (which makes them slowly, and keeps more memory, when drawing in
-    /// software), and the glyphs' own images go, since text is drawn from the texture alone.
+    /// What raylib's LoadFontFromMemory does, less its spare room and copies: the glyphs are packed tightly
+    /// and the atlas cut to the rows they fill, it gets its smaller sizes made here before it goes to the card
+    /// (which makes them slowly, and keeps more memory, when drawing in software), and the glyphs' own images
+    /// go, since text is drawn from the texture alone.
     /// </summary>
     private static Font Rasterise(byte* data, int length, int size, int* codepoints, int count)
     {
@@ -209,8 +210,14 @@ public sealed unsafe class GlyphFont : IDisposable
         if (font.Glyphs == null) return default;
         font.GlyphPadding = GlyphPadding;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, count, size, GlyphPadding, 0);
+        // Skyline packing (raylib's second method) and only the rows it used: the texture raylib sizes is a
+        // square with room to spare, and every byte of it stays in memory with its smaller sizes.
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, count, size, GlyphPadding, 1);
         font.Recs = recs;
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        int used = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 3) & ~3);
+        if (used > 0 && used < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
         Raylib.ImageMipmaps(&atlas);
         font.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
