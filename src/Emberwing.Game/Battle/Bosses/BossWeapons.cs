@@ -33,6 +33,9 @@ public sealed partial class BossWeapons : Component
     /// <summary>Pattern numbers fired so far, in order (read by the showcase and the tests).</summary>
     public readonly List<int> Fired = new();
     public int ShotsFired { get; private set; }
+    /// <summary>Patterns fired to their end, and the shots the last of them fired.</summary>
+    public int PatternsDone { get; private set; }
+    public int LastPatternShots { get; private set; }
 
     private Boss? Owner => _boss ??= Node.GetComponentInParent<Boss>();
 
@@ -89,7 +92,10 @@ public sealed partial class BossWeapons : Component
             var routine = Pattern(pattern, entry.damage);
             if (routine == null) continue;
             Fired.Add(pattern);
+            int before = ShotsFired;
             yield return routine;
+            LastPatternShots = ShotsFired - before;
+            PatternsDone++;
         }
     }
 
