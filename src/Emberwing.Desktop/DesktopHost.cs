@@ -14,7 +14,6 @@ namespace Emberwing.Desktop;
 public static class DesktopHost
 {
     public const string Title = "Emberwing";
-    private static volatile bool _interrupted;
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
@@ -48,14 +47,11 @@ public static class DesktopHost
         var host = new Host<RaylibBackend>(GameSession.HostOptionsFor(options), backend);
 
         int code = 0;
-        Console.CancelKeyPress += OnInterrupt;
-        // A logout or shutdown asks with SIGTERM or SIGHUP: close like the close button, so the game saves.
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnSignal);
-        using var hup = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, OnSignal);
+        using var stop = new StopSignals();
         try
         {
             GameEntry.Boot(host, options.DataDir);
-            code = Loop(host, options);
+            code = Loop(host, options, stop);
         }
         catch (Exception ex)
         {
@@ -65,7 +61,6 @@ public static class DesktopHost
         }
         finally
         {
-            Console.CancelKeyPress -= OnInterrupt;
             try { host.Quit(); }
             catch (Exception ex) { Log.Error(ex, "quitting"); }
             host.Dispose();
@@ -76,13 +71,13 @@ public static class DesktopHost
         return code;
     }
 
-    private static int Loop(Host host, LaunchOptions options)
+    private static int Loop(Host host, LaunchOptions options, StopSignals stop)
     {
         int fps = -1, frames = 0;
         bool minimised = false;
         while (!host.QuitRequested)
         {
-            if (Raylib.WindowShouldClose() || _interrupted) break;
+            if (Raylib.WindowShouldClose() || stop.Requested) break;
             if (Time.TargetFrameRate != fps)
             {
                 fps = Time.TargetFrameRate;
@@ -124,18 +119,5 @@ public static class DesktopHost
         if (ok) Log.Info($"Screenshot {path} ({image.Width} x {image.Height})");
         else Log.Error($"The screenshot could not be written to {path}.");
         return ok;
-    }
-
-    private static void OnSignal(System.Runtime.InteropServices.PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _interrupted = true;
-    }
-
-    private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Ctrl+C closes like the close button, so the game saves.
-        e.Cancel = true;
-        _interrupted = true;
     }
 }

@@ -29,6 +29,18 @@ public static class GameSession
         }
         Log.Info($"Emberwing starting; data folder {options.DataDir}");
         AppSettings.Load(options.SettingsFile);
+        var keyProblems = Game.Shell.KeyResources.Problems();
+        if (keyProblems.Count > 0)
+        {
+            foreach (var problem in keyProblems)
+            {
+                error.WriteLine("emberwing: " + problem);
+                Log.Error("Not starting: " + problem);
+            }
+            error.WriteLine("emberwing: the saved game is left as it is; fix the setting (settings.json, --settings or EMBERWING__STORE__...) and start again.");
+            Log.CloseFile();
+            return false;
+        }
         return true;
     }
 

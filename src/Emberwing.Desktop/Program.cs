@@ -19,12 +19,13 @@ public static class Program
     /// <summary>No window: the real runtime with the headless backend, stepped at 60 frames a second.</summary>
     public static int RunHeadless(LaunchOptions options, TextWriter error)
     {
+        using var stop = new StopSignals();
         var host = new HeadlessHost(GameSession.HostOptionsFor(options));
         try
         {
             Game.GameEntry.Boot(host, options.DataDir);
             int frames = options.Frames ?? LaunchOptions.DefaultFrames;
-            for (int i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.Step();
+            for (int i = 0; i < frames && !host.Runtime.QuitRequested && !stop.Requested; i++) host.Step();
             Log.Info($"Headless run: {host.Backend.FramesSubmitted} frames.");
             host.Quit();
             return 0;

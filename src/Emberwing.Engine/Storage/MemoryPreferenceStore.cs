@@ -22,6 +22,15 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         FlushCount++;
     }
 
+    /// <summary>The copies kept by <see cref="CopyAside"/>: what had been flushed at the time.</summary>
+    public List<IReadOnlyDictionary<string, string>> Copies { get; } = new();
+
+    public string? CopyAside(string label)
+    {
+        Copies.Add(new Dictionary<string, string>(_flushed, StringComparer.Ordinal));
+        return $"memory:{label}-{Copies.Count}";
+    }
+
     /// <summary>A new store holding only what was flushed, as if the process had died and started again.</summary>
     public MemoryPreferenceStore Reopen()
     {

@@ -132,6 +132,48 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Copies what the file holds now (the last flush, not the pending writes) to "path.label-yyyyMMdd-HHmmss",
+    /// as one consistent database file. Returns its path, or null (logged) when no copy could be made.
+    /// </summary>
+    public string? CopyAside(string label)
+    {
+        lock (_gate)
+        {
+            var aside = StoreFiles.AsideName(FilePath, label);
+            try
+            {
+                if (_connection != null)
+                {
+                    using var copy = new SqliteConnection(new SqliteConnectionStringBuilder
+                    {
+                        DataSource = aside,
+                        Mode = SqliteOpenMode.ReadWriteCreate,
+                        Pooling = false,
+                    }.ToString());
+                    copy.Open();
+                    _connection.BackupDatabase(copy);
+                }
+                else if (File.Exists(FilePath))
+                {
+                    File.Copy(FilePath, aside);
+                    if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", aside + "-wal");
+                }
+                else
+                {
+                    return null;
+                }
+                Log.Info($"Preference store {FilePath} copied to {aside}.");
+                return aside;
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Preference store {FilePath} could not be copied to {aside}: {ex.Message}");
+                return null;
+            }
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

@@ -9,12 +9,19 @@ internal static class StoreFiles
     // is never replayed onto the fresh store, and so that the copy aside still opens with its log.
     private static readonly string[] Companions = { "-wal", "-shm", "-journal" };
 
+    /// <summary>A name beside <paramref name="path"/> that nothing uses yet: "path.label-yyyyMMdd-HHmmss" (then "-2", ...).</summary>
+    public static string AsideName(string path, string label)
+    {
+        string stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = path + "." + label + "-" + stamp;
+        for (int n = 2; Exists(aside); n++) aside = path + "." + label + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
+    }
+
     /// <summary>Renames <paramref name="path"/> (and its companions) to "path.damaged-yyyyMMdd-HHmmss".</summary>
     public static bool TryMoveAside(string path, out string aside)
     {
-        string stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        aside = path + ".damaged-" + stamp;
-        for (int n = 2; Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        aside = AsideName(path, "damaged");
         try
         {
             if (File.Exists(path)) File.Move(path, aside);

@@ -32,7 +32,6 @@ public static class BattleTemplates
             int kind = id;
             Assets.RegisterTemplate(EnemyPath(kind), parent => BuildEnemy(parent, kind));
         }
-        Bosses.BossTemplates.Register();
         Assets.RegisterTemplate(Enemy.WeaponTemplate, BuildGun);
         Assets.RegisterTemplate(EnemyBulletTemplate, BuildEnemyBullet);
         Assets.RegisterTemplate(Explosion, parent => Fx(parent, "Explosion", Frames(SpriteNames.FxExplosion, SpriteNames.FxFrames), 0.45f, 1.5f, 1.6f, 0f, 0f));

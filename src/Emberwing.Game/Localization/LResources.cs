@@ -21,6 +21,10 @@ public static class LResources
 
     public static string? LoadText(string path) => UResources.LoadText(LocalizedFilePath(path)) ?? UResources.LoadText(path);
 
+    /// <summary>As <see cref="LoadText(string)"/>; a download that <paramref name="usable"/> rejects gives way to the shipped text.</summary>
+    public static string? LoadText(string path, Func<string, bool> usable) =>
+        UResources.LoadText(LocalizedFilePath(path), usable) ?? UResources.LoadText(path, usable);
+
     public static byte[]? LoadBytes(string path) =>
         UResources.Load<byte[]>(LocalizedFilePath(path)) ?? UResources.Load<byte[]>(path);
 

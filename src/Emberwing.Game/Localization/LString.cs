@@ -34,6 +34,14 @@ public static class LString
     public const string Watch_Ad_Not_Complete = "Watch_Ad_Not_Complete";
     public const string WatchAd_NoVideo = "WatchAd_NoVideo";
     public const string Language_RestartGame = "Language_RestartGame";
+    public const string Language_RestartTitle = "Language_RestartTitle";
+    public const string CommonDialog_Title = "CommonDialog_Title";
+    public const string Quit_Title = "Quit_Title";
+    public const string Quit_Content = "Quit_Content";
+    public const string Quit_Confirm = "Quit_Confirm";
+    public const string SaveUnreadable_Title = "SaveUnreadable_Title";
+    public const string SaveUnreadable_Content = "SaveUnreadable_Content";
+    public const string SaveUnreadable_NewGame = "SaveUnreadable_NewGame";
     public const string Purchase_Fail = "Purchase_Fail";
     public const string Purchase_Success = "Purchase_Success";
     public const string DailyReward_DoubleBonus = "DailyReward_DoubleBonus";
@@ -412,6 +420,10 @@ public static class LString
     public const string Wait_Tip_GetAds = "Wait_Tip_GetAds";
     public const string DragonDialog_UpStar = "DragonDialog_UpStar";
     public const string RubyShop_Empty = "RubyShop_Empty";
+    public const string ResearchDialog_Up = "ResearchDialog_Up";
+    public const string ResearchDialog_Max = "ResearchDialog_Max";
+    public const string MainBaseDialog_FreeCoins = "MainBaseDialog_FreeCoins";
+    public const string MainBaseDialog_FreeRubies = "MainBaseDialog_FreeRubies";
 
     /// <summary>Loads the account dialog texts once per language session.</summary>
     public static void Load_OrrinText()

@@ -30,7 +30,8 @@ public static class LocalizedDict
     /// <summary>Adds the table <paramref name="name"/> of the current language; false when there is none.</summary>
     public static bool Load(string name)
     {
-        var text = LResources.LoadText(name);
+        // A damaged or empty download must not leave the screens showing raw keys: the shipped table stands.
+        var text = LResources.LoadText(name, IsUsableTable);
         if (text == null)
         {
             Log.Error("没有找到当前语言对应的资源" + name);
@@ -40,6 +41,8 @@ public static class LocalizedDict
         Loaded.Add(name);
         return true;
     }
+
+    private static bool IsUsableTable(string text) => JObject.OptParse(text, null) is { Count: > 0 };
 
     /// <summary>Adds the members of one table text.</summary>
     internal static void Add(string name, string text)

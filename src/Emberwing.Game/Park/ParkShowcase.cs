@@ -22,8 +22,11 @@ public static class ParkShowcase
     public const string SSDragonDialog = "ssdragon";
     /// <summary>The park with the new-dragon dialog of a level-10 dragon over it.</summary>
     public const string NewDragonDialog = "newdragon";
+    /// <summary>A battle of the richest weapons: S-dragons whose patterns are rings, sprays, stars, waves and beams.</summary>
+    public const string Arsenal = "arsenal";
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog };
+    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal };
+    private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
 
     /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
     public static string? Current()
@@ -40,6 +43,11 @@ public static class ParkShowcase
     {
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
+        if (mode == Arsenal)
+        {
+            PlaceArsenal(park);
+            return;
+        }
         for (int level = 1; level <= 10; level++)
         {
             // Two rows of five, the larger dragons behind and wider apart.
@@ -73,5 +81,23 @@ public static class ParkShowcase
             GetSDragon.Show(static (_, _) => { });
             GetSDragon.ForceCrit = null;
         }
+    }
+
+    private static void PlaceArsenal(DragonParkManage park)
+    {
+        int[] idle = { 3, 6, 8, 10 };
+        for (int i = 0; i < idle.Length; i++) park.GenerateIdleDragon(new Vector2(-2.1f + 1.4f * i, -3.9f), idle[i], false, false);
+        park.ParkInfo.UnlockSPark = Math.Max(park.ParkInfo.UnlockSPark, ArsenalKinds.Length);
+        for (int i = 0; i < ArsenalKinds.Length; i++)
+        {
+            var info = DragonInfoManage.Ins.GetInfo(ArsenalKinds[i]) ?? DragonInfoManage.Ins.AddDragon(ArsenalKinds[i])!;
+            if (info.IsEnter) continue;
+            info.Position = new Vector2(-2.3f + 1.15f * i, i % 2 == 0 ? -1.6f : -2.6f);
+            info.IsEnter = info.TempIsEnter = true;
+            park.GenerateSDragon(info, false);
+        }
+        // Every shot takes one point, so the waves hold out long enough to be watched.
+        foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
+        if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 }

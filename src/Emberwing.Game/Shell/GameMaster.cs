@@ -33,6 +33,8 @@ public sealed class GameMaster : Component
             return;
         }
         instance = this;
+        // Before anything reads the saved game or writes to it.
+        StoreKeyCheck.Run();
         Time.TargetFrameRate = 60;
         Time.ScreenSleep = false;
 

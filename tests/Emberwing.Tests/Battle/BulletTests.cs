@@ -32,6 +32,21 @@ public class BulletTests
         Assert.True(WeaponKit.Live(pool).Single().Node.Position.Y < -2.9f);
     }
 
+    [Fact]
+    public void A_steady_volley_builds_no_bullets_once_the_first_have_come_back()
+    {
+        using var host = GameHost.Start();
+        var pool = WeaponKit.Pool();
+        var w = WeaponKit.Template(17, 0, -3);
+        w.shootCold = false;
+        w.Shoot();
+        host.RunSeconds(4f);
+        int made = pool.Node.ChildCount;
+        host.RunSeconds(6f);
+        Assert.True(w.ShotsFired > 300);
+        Assert.Equal(made, pool.Node.ChildCount);
+    }
+
     public static TheoryData<string, bool, bool> Rules => new()
     {
         // template, hits an enemy whose own node carries the collider, hits one whose collider is on a child part

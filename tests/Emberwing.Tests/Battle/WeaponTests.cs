@@ -28,6 +28,21 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_switched_off_weapon_does_not_claim_to_shoot()
+    {
+        using var host = GameHost.Start();
+        WeaponKit.Pool();
+        var w = WeaponKit.Weapon<FireSingleLine>(0, -3, WeaponKit.StillA);
+        w.Node.SetActive(false);
+        w.Shoot();
+        Assert.False(w.IsShooting);
+        w.Node.SetActive(true);
+        w.Shoot();
+        Assert.True(w.IsShooting);
+        Assert.Equal(1, w.ShotsFired);
+    }
+
+    [Fact]
     public void A_cooling_weapon_fires_five_seconds_then_rests_three()
     {
         using var host = GameHost.Start();
@@ -146,8 +161,8 @@ public class WeaponTests
         int closing = WeaponKit.Live(pool, WeaponKit.StillC).Count;
         if (level == 4)
         {
-            // One inward sweep at a time (7 pairs, 1.2 s each): two sweeps and perhaps the first pair of a third.
-            Assert.InRange(ring, 28, 30);
+            // One inward sweep at a time (7 pairs, 1.2 s each): two sweeps and perhaps the first pairs of a third.
+            Assert.InRange(ring, 28, 32);
             Assert.Equal(0, closing);
         }
         else

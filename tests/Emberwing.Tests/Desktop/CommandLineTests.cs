@@ -45,6 +45,31 @@ public class CommandLineTests : IDisposable
         Assert.Equal(TimeSpan.FromHours(1), clock.Offset);
     }
 
+    [Theory]
+    [InlineData("AesKey", "short", "Store:AesKey must be 16, 24 or 32 bytes long in UTF-8, and it is 5.")]
+    [InlineData("AesIv", "0123456789abcdef0", "Store:AesIv must be 16 bytes long in UTF-8, and it is 17.")]
+    [InlineData("DesKey", "", "Store:DesKey must be 8 bytes long in UTF-8, and it is 0.")]
+    public void A_store_key_of_the_wrong_length_is_refused_at_start_in_a_few_clear_lines(string setting, string value, string message)
+    {
+        var data = Path.Combine(_dir, "data");
+        var settings = Path.Combine(_dir, "keys.json");
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(settings, $"{{\"Store\":{{\"{setting}\":\"{value}\"}}}}");
+        try
+        {
+            int code = Program.Run(["--data-dir", data, "--settings", settings, "--headless", "--frames", "5"], _out, _err);
+
+            Assert.Equal(1, code);
+            var err = _err.ToString();
+            Assert.Contains(message, err);
+            Assert.True(err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 3, err);
+            Assert.DoesNotContain(" at ", err);
+            if (value.Length > 0) Assert.DoesNotContain(value, err);
+            Assert.False(File.Exists(Path.Combine(data, GameSession.StoreFileName)), "nothing may be opened or saved");
+        }
+        finally { AppSettings.Load(null, null, Array.Empty<KeyValuePair<string, string>>()); }
+    }
+
     [Fact]
     public void Help_lists_the_options_and_exits_0()
     {

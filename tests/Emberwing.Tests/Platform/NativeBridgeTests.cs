@@ -147,11 +147,14 @@ public class NativeBridgeTests
     }
 
     [Fact]
-    public void Escape_asks_the_plugin_to_quit()
+    public void Escape_asks_the_plugin_to_quit_and_the_desktop_plugin_asks_the_player()
     {
         using var host = GameHost.Start();
+        var plugin = Assert.IsType<DesktopPlugin>(NativeModule.Plugin);
         host.PressKey(Key.Escape);
-        Assert.True(host.Runtime.QuitRequested);
+        Assert.Equal("quit", plugin.Calls.Last());
+        Assert.False(host.Runtime.QuitRequested);
+        Assert.Equal(Emberwing.Game.Screens.Common.CommonDialog.UIName, Emberwing.Game.Screens.ModMenu.Ins.Current);
     }
 }
 

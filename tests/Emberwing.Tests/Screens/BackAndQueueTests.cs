@@ -1,5 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Engine.UI;
+using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Common;
@@ -27,10 +29,41 @@ public sealed class BackAndQueueTests
         Assert.False(HomeController.IsDialogShowed);
         Assert.False(f.Host.Runtime.QuitRequested);
 
-        // With only the main menu left, the back key is the platform's quit again.
+        // With only the main menu left, the back key asks the platform to quit, and the desktop asks the player.
         f.Esc();
+        Assert.False(f.Host.Runtime.QuitRequested);
+        Assert.Equal(LocalizedUtil.t(LString.Quit_Title), QuitPromptTitle(f));
+    }
+
+    private const string DialogPanel = "UIRoot/CommonDialog/Window/Panel/";
+
+    private static string? QuitPromptTitle(ScreenFixture f) =>
+        f.Host.Find(DialogPanel + "TitleBar/Title") is { ActiveInHierarchy: true } n ? n.GetComponent<Text>()!.Value : null;
+
+    [Fact]
+    public void Two_presses_meant_for_a_dialog_close_it_and_ask_to_quit_and_only_the_answer_quits()
+    {
+        using var f = new ScreenFixture();
+        f.Menu.Overlay("Test/A");
+        f.Host.Step();
+
+        f.Esc();
+        f.Esc();
+        Assert.False(f.Host.Runtime.QuitRequested);
+        Assert.Equal(LocalizedUtil.t(LString.Quit_Title), QuitPromptTitle(f));
+        Assert.Equal(CommonDialog.UIName, f.Menu.Current);
+
+        // Esc again is "stay": the prompt closes and the game goes on.
+        f.Esc();
+        f.Host.Step(5);
+        Assert.Null(QuitPromptTitle(f));
+        Assert.False(HomeController.IsDialogShowed);
+        Assert.False(f.Host.Runtime.QuitRequested);
+
+        f.Esc();
+        f.Host.RunSeconds(0.4f);
+        f.Host.Tap(DialogPanel + "Confirm");
         Assert.True(f.Host.Runtime.QuitRequested);
-        Assert.Single(f.Menu.Pages[0]);
     }
 
     [Fact]

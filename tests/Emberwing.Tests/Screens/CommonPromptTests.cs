@@ -50,6 +50,39 @@ public sealed class CommonPromptTests
         Assert.False(HomeController.IsDialogShowed);
     }
 
+    public static TheoryData<string, string> Questions => new()
+    {
+        { "shortcut", LString.CommonDialog_Title },
+        { "shortcut with texts", LString.CommonDialog_Title },
+        { "language restart", LString.Language_RestartTitle },
+    };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void Every_question_has_a_title_and_the_back_key_answers_it_as_cancel(string asked, string titleKey)
+    {
+        using var host = GameHost.Start();
+        var done = new List<string>();
+        switch (asked)
+        {
+            case "shortcut": CommonDialog.Confirm("Sure?", () => done.Add("yes"), () => done.Add("no")); break;
+            case "shortcut with texts": CommonDialog.Confirm("Sure?", "Go", "Stay", () => done.Add("yes"), () => done.Add("no")); break;
+            default:
+                var item = new Node("Lang").AddComponent<LangItem>();
+                item.langEnum = Emberwing.Game.Localization.Localization.Language == LanguageEnum.en ? LanguageEnum.zh : LanguageEnum.en;
+                SettingDialog.OnLanguageClick(item);
+                break;
+        }
+        host.RunSeconds(0.4f);
+        Assert.True(host.FindOrFail(Panel + "TitleBar").ActiveSelf);
+        Assert.Equal(LocalizedUtil.t(titleKey), host.FindOrFail(Panel + "TitleBar/Title").GetComponent<Text>()!.Value);
+
+        host.PressKey(Emberwing.Engine.Input.Key.Escape);
+        Assert.False(HomeController.IsDialogShowed);
+        Assert.False(host.Runtime.QuitRequested);
+        Assert.Equal(asked == "language restart" ? Array.Empty<string>() : new[] { "no" }, done);
+    }
+
     [Fact]
     public void A_second_tip_replaces_the_first_and_stays_two_seconds_from_its_own_start()
     {

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Localization;
 using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Tests.Shell;
@@ -115,5 +116,80 @@ public class ConfigResourcesTests
     {
         Assert.Equal("Config_!_Boss", UResources.DownloadedName(ConfigTables.Boss));
         Assert.Equal(Path.Combine("/data", "Update"), UResources.UpdateFolderIn("/data"));
+    }
+
+    /// <summary>How a download of the interface texts is planted, and how many log lines refusing it are expected.</summary>
+    public static TheoryData<string, int> Untrusted => new()
+    {
+        { "link to a file outside", 1 },
+        { "600 MB", 1 },
+        { "damaged", 1 },
+        { "empty table", 1 },
+        { "empty file", 1 },
+        { "in a folder below", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Untrusted))]
+    public void A_download_that_cannot_be_trusted_is_refused_in_one_line_and_the_shipped_texts_show(string planted, int lines)
+    {
+        using var folder = new ConfigTestFolder();
+        var path = LResources.LocalizedFilePath(LocalizedDict.UIPrefabText);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder.Data, path))!);
+        folder.Ship(path + ".json", "{\"Hello\":\"shipped\"}");
+        var name = UResources.DownloadedName(path);
+        var file = Path.Combine(folder.Update, name);
+        switch (planted)
+        {
+            case "link to a file outside":
+                var outside = Path.Combine(folder.Base, "outside.json");
+                File.WriteAllText(outside, "{\"Hello\":\"outside\"}");
+                File.CreateSymbolicLink(file, outside);
+                break;
+            case "600 MB":
+                // Sparse: it costs no disk, and nothing may read it.
+                using (var big = File.Create(file)) big.SetLength(600L << 20);
+                break;
+            case "damaged": folder.Download(name, "{\"Hello\":"); break;
+            case "empty table": folder.Download(name, "{}"); break;
+            case "empty file": folder.Download(name, ""); break;
+            default:
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder.Update, path))!);
+                File.WriteAllText(Path.Combine(folder.Update, path + ".json"), "{\"Hello\":\"nested\"}");
+                break;
+        }
+        var refusals = new List<string>();
+        void Seen(string line) { if (line.Contains(name, StringComparison.Ordinal)) lock (refusals) refusals.Add(line); }
+        Log.LineWritten += Seen;
+        try
+        {
+            for (int load = 0; load < 2; load++)
+            {
+                LocalizedDict.UnLoad();
+                Assert.True(LocalizedDict.Load(LocalizedDict.UIPrefabText));
+                Assert.Equal("shipped", LocalizedUtil.t("Hello"));
+            }
+        }
+        finally { Log.LineWritten -= Seen; }
+        Assert.True(refusals.Count == lines, string.Join("\n", refusals));
+        Assert.All(refusals, l => Assert.DoesNotContain("\n", l, StringComparison.Ordinal));
+        LocalizedDict.UnLoad();
+    }
+
+    [Fact]
+    public void The_size_limit_is_a_setting_and_a_good_download_under_it_is_used()
+    {
+        using var folder = new ConfigTestFolder();
+        folder.Ship("Config/Config.json", "{\"OtherVer\":\"shipped\"}");
+        folder.Download("Config_!_Config", "{\"OtherVer\":\"_Dragon\"}");
+        try
+        {
+            AppSettings.Set(UResources.MaxFileBytesSetting, "10");
+            Assert.Equal("shipped", ConfigTables.LoadConfig()["OtherVer"].OptString());
+            AppSettings.Set(UResources.MaxFileBytesSetting, "1000");
+            UResources.ClearCache();
+            Assert.Equal("_Dragon", ConfigTables.LoadConfig()["OtherVer"].OptString());
+        }
+        finally { AppSettings.Remove(UResources.MaxFileBytesSetting); }
     }
 }

@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Storage;
+using Emberwing.Game.Features.Earnings;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 
@@ -155,5 +156,34 @@ public class GameDataAutoSaveTests
         host.Dispose();
         using var again = GameHost.Start(store);
         Assert.Equal(5321, GameData.Ins.GetTotalCoin());
+    }
+}
+
+[Collection("Game")]
+public class OfflineAbsenceTests
+{
+    [Fact]
+    public void An_hour_away_is_offered_whole_though_a_dialog_holds_the_pop_up_past_an_autosave()
+    {
+        var clock = new ManualClock(GameHost.Epoch);
+        var store = new MemoryPreferenceStore();
+        using (var first = GameHost.Start(store, clock))
+        {
+            GameData.IsGuideDone = true;
+            first.Quit();
+        }
+        // Come back an hour later, as with --clock-offset 3600.
+        clock.Advance(TimeSpan.FromHours(1));
+        using var host = GameHost.Start(store.Reopen(), clock);
+        Emberwing.Game.Screens.Common.CommonDialog.Alert("Busy", null);
+
+        host.RunSeconds(GameData.AutoSaveInterval + 10f, 0.5f);
+        Assert.Null(OfflineEarning.Ins);
+        Assert.True(GameData.Ins.SecondsAway < 15, "the autosave has moved the save time on");
+
+        Emberwing.Game.Screens.ModMenu.Ins.Back(true);
+        host.RunSeconds(1f);
+        var dialog = OfflineEarning.Ins ?? throw new Xunit.Sdk.XunitException("no offline dialog");
+        Assert.InRange(dialog.Seconds, 3600, 3605);
     }
 }

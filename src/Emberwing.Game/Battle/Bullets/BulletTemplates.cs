@@ -40,7 +40,7 @@ public static class BulletTemplates
         Family(Orb, ShotShape.Orb, static (n, h) => Build<Bullet>(n, h, ShotShape.Orb, OrbSpeed, 0.14f));
         Family(Dart, ShotShape.Dart, static (n, h) => Build<ShapeBullet>(n, h, ShotShape.Dart, DartSpeed, 0.1f));
         Family(Missile, ShotShape.Missile, static (n, h) => Build<TraceBullet>(n, h, ShotShape.Missile, MissileSpeed, 0.13f));
-        Family(Wave, ShotShape.Wave, static (n, h) => Build<WaveIIBullet>(n, h, ShotShape.Wave, WaveSpeed, 0.18f));
+        Family(Wave, ShotShape.Wave, static (n, h) => Scaled(Build<WaveIIBullet>(n, h, ShotShape.Wave, WaveSpeed, 0.18f), 0.8f));
         Family(Spark, ShotShape.Spark, static (n, h) => BuildSpark(n, h));
         Family(Hit, ShotShape.Hit, static (n, h) => BuildHit(n, h));
     }
@@ -82,6 +82,13 @@ public static class BulletTemplates
         bullet.hitEffect = Tinted(Hit, hue);
         node.AddComponent<CircleCollider>().Radius = radius;
         node.AddComponent<Move>().speed = new Vector2(0, speed);
+        return node;
+    }
+
+    // The sweeps fire crescents by the dozen: smaller ones keep the sky readable.
+    private static Node Scaled(Node node, float scale)
+    {
+        node.LocalScale = new Vector2(scale, scale);
         return node;
     }
 

@@ -23,6 +23,8 @@ public sealed class FireSevenLine : Weapon
 
     public override IEnumerator Shooting() => VolleyLoop();
 
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
+
     protected override void Volley()
     {
         if (!startPosDic.TryGetValue(Level, out var pattern)) return;

@@ -16,6 +16,8 @@ public sealed class FireSevenLineII : Weapon
 
     public override IEnumerator Shooting() => VolleyLoop();
 
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
+
     protected override void Volley()
     {
         Fire(BulletAt(baseBullets, 0), Vector2.Zero, 0);

@@ -19,6 +19,8 @@ public sealed class FireSevenShape : Weapon
 
     public override IEnumerator Shooting() => VolleyLoop();
 
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
+
     protected override void Volley()
     {
         if (!startPosEuler.TryGetValue(Level, out var angles)) return;

@@ -11,82 +11,102 @@ namespace Emberwing.Game.Battle.Weapons;
 /// </summary>
 public sealed class FireSevenShapeII : Weapon
 {
+    public const int WaveSteps = 7;
+
     public Vector2[] startPosDic = [new(-0.2f, 0f), new(0.2f, 0f), new(-0.4f, 0f), new(0.4f, 0f)];
     public string[] baseBullets = [];
     public int Level = 1;
-    public bool IsWave1Shoot;
-    public bool IsWave2Shoot;
     public int fireCount = 36;
     public float angles = 10f;
-    public bool isCircle;
+
+    private readonly Sweep _wave1;
+    private readonly Sweep _wave2;
+    private readonly Sweep _circle;
+    private int _circleStart;
+
+    public FireSevenShapeII()
+    {
+        _wave1 = new Sweep(WaveShoot);
+        _wave2 = new Sweep(WaveShootII);
+        _circle = new Sweep(CircleShoot);
+    }
+
+    public bool IsWave1Shoot => _wave1.Running;
+    public bool IsWave2Shoot => _wave2.Running;
+    public bool IsCircle => _circle.Running;
 
     public override IEnumerator Shooting() => VolleyLoop();
+
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
 
     protected override void Volley()
     {
         var straight = BulletAt(baseBullets, 1);
         foreach (var p in startPosDic) Fire(straight, p, 0);
-        if (Level == 4)
-        {
-            if (!IsWave1Shoot) StartRoutine(WaveShoot(7));
-        }
+        if (Level == 4) _wave1.Start();
         else
         {
-            if (!IsWave2Shoot) StartRoutine(WaveShootII(7));
-            if (!isCircle) StartRoutine(CircleShoot());
+            _wave2.Start();
+            _circle.Start();
         }
     }
 
-    /// <summary>Pairs at ±4i for i = count down to 1, 0.1 s apart, then half a second.</summary>
-    public IEnumerator WaveShoot(int count)
+    protected override void Update()
     {
-        IsWave1Shoot = true;
-        var bullet = BulletAt(baseBullets, 3);
-        for (int i = count; i >= 1; i--)
-        {
-            Fire(bullet, Vector2.Zero, 4f * i);
-            Fire(bullet, Vector2.Zero, -4f * i);
-            yield return SweepWaits.Step01;
-        }
-        yield return SweepWaits.Half;
-        IsWave1Shoot = false;
+        base.Update();
+        float dt = Time.DeltaTime;
+        _wave1.Tick(dt);
+        _wave2.Tick(dt);
+        _circle.Tick(dt);
     }
 
-    /// <summary>Pairs opening from 0 to ±4(count−1), then another kind closing from ±4·count to ±4, 0.1 s apart.</summary>
-    public IEnumerator WaveShootII(int count)
+    /// <summary>Pairs at ±4i for i = 7 down to 1, 0.1 s apart, then half a second before it may come again.</summary>
+    private float WaveShoot(int step)
     {
-        IsWave2Shoot = true;
-        var open = BulletAt(baseBullets, 1);
-        var close = BulletAt(baseBullets, 2);
-        bool first = true;
-        for (int i = 0; i < count; i++)
+        if (step < WaveSteps)
         {
-            if (!first) yield return SweepWaits.Step01;
-            first = false;
-            Fire(open, Vector2.Zero, 4f * i);
-            Fire(open, Vector2.Zero, -4f * i);
+            PairAt(BulletAt(baseBullets, 3), 4f * (WaveSteps - step));
+            return 0.1f;
         }
-        for (int i = count; i >= 1; i--)
-        {
-            yield return SweepWaits.Step01;
-            Fire(close, Vector2.Zero, 4f * i);
-            Fire(close, Vector2.Zero, -4f * i);
-        }
-        IsWave2Shoot = false;
+        return step == WaveSteps ? 0.5f : -1f;
+    }
+
+    /// <summary>Pairs opening from 0 to ±24 degrees, then another kind closing from ±28 to ±4, 0.1 s apart.</summary>
+    private float WaveShootII(int step)
+    {
+        if (step < WaveSteps) PairAt(BulletAt(baseBullets, 1), 4f * step);
+        else PairAt(BulletAt(baseBullets, 2), 4f * (2 * WaveSteps - step));
+        return step < 2 * WaveSteps - 1 ? 0.1f : -1f;
     }
 
     /// <summary>After a second, a full ring starting at a random whole angle; a second later it may ring again.</summary>
-    public IEnumerator CircleShoot()
+    private float CircleShoot(int step)
     {
-        isCircle = true;
-        int start = GameRandom.Range(0, 360);
-        yield return SweepWaits.One;
-        var bullet = BulletAt(baseBullets, 3);
-        for (int i = 0; i < fireCount; i++) Fire(bullet, Vector2.Zero, angles * i + 30f + start);
-        yield return SweepWaits.One;
-        isCircle = false;
+        switch (step)
+        {
+            case 0:
+                _circleStart = GameRandom.Range(0, 360);
+                return 1f;
+            case 1:
+                var bullet = BulletAt(baseBullets, 3);
+                for (int i = 0; i < fireCount; i++) Fire(bullet, Vector2.Zero, angles * i + 30f + _circleStart);
+                return 1f;
+            default:
+                return -1f;
+        }
     }
 
-    // A weapon switched off mid-sweep loses the sweep's routine; its flag must not block the next ones.
-    protected override void OnDisable() => IsWave1Shoot = IsWave2Shoot = isCircle = false;
+    private void PairAt(string bullet, float angle)
+    {
+        Fire(bullet, Vector2.Zero, angle);
+        Fire(bullet, Vector2.Zero, -angle);
+    }
+
+    // A weapon switched off mid-sweep drops the sweep, so the next volley may start it afresh.
+    protected override void OnDisable()
+    {
+        _wave1.Stop();
+        _wave2.Stop();
+        _circle.Stop();
+    }
 }

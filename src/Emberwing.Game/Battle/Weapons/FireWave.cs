@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Emberwing.Engine;
 
 namespace Emberwing.Game.Battle.Weapons;
 
@@ -14,48 +15,69 @@ public sealed class FireWave : Weapon
     public float[] ZRotation6 = [6f, 8f, 10f];
     public string[] baseBullets = [];
     public int Level = 1;
-    public bool IsWave1Shoot;
-    public bool IsWave2Shoot;
+
+    private readonly Sweep _wave1;
+    private readonly Sweep _wave2;
+
+    public FireWave()
+    {
+        _wave1 = new Sweep(WaveShoot);
+        _wave2 = new Sweep(WaveShootII);
+    }
+
+    public bool IsWave1Shoot => _wave1.Running;
+    public bool IsWave2Shoot => _wave2.Running;
 
     public override IEnumerator Shooting() => VolleyLoop();
+
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
 
     protected override void Volley()
     {
         var bullet = BulletAt(baseBullets, 1);
         for (int i = 0; i < startPosDic.Length; i++) Fire(bullet, startPosDic[i], ZRotation[i]);
-        if (Level != 4 && !IsWave1Shoot) StartRoutine(WaveShoot(3));
-        if (!IsWave2Shoot) StartRoutine(WaveShootII(8));
+        if (Level != 4) _wave1.Start();
+        _wave2.Start();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        float dt = Time.DeltaTime;
+        _wave1.Tick(dt);
+        _wave2.Tick(dt);
     }
 
     /// <summary>Pairs at ±6, ±8, ±10, 0.02 s apart, then half a second.</summary>
-    public IEnumerator WaveShoot(int count)
+    private float WaveShoot(int step)
     {
-        IsWave1Shoot = true;
-        var bullet = BulletAt(baseBullets, 1);
-        for (int i = 0; i < count; i++)
+        if (step < ZRotation6.Length)
         {
-            Fire(bullet, Vector2.Zero, ZRotation6[i]);
-            Fire(bullet, Vector2.Zero, -ZRotation6[i]);
-            yield return SweepWaits.Step002;
+            var bullet = BulletAt(baseBullets, 1);
+            Fire(bullet, Vector2.Zero, ZRotation6[step]);
+            Fire(bullet, Vector2.Zero, -ZRotation6[step]);
+            return 0.02f;
         }
-        yield return SweepWaits.Half;
-        IsWave1Shoot = false;
+        return step == ZRotation6.Length ? 0.5f : -1f;
     }
 
-    /// <summary>Pairs at ±10i for i = 0 … count−1, 0.1 s apart, then half a second.</summary>
-    public IEnumerator WaveShootII(int count)
+    /// <summary>Pairs at ±10i for i = 0 … 7, 0.1 s apart, then half a second.</summary>
+    private float WaveShootII(int step)
     {
-        IsWave2Shoot = true;
-        var bullet = BulletAt(baseBullets, 2);
-        for (int i = 0; i < count; i++)
+        const int pairs = 8;
+        if (step < pairs)
         {
-            Fire(bullet, Vector2.Zero, 10f * i);
-            Fire(bullet, Vector2.Zero, -10f * i);
-            yield return SweepWaits.Step01;
+            var bullet = BulletAt(baseBullets, 2);
+            Fire(bullet, Vector2.Zero, 10f * step);
+            Fire(bullet, Vector2.Zero, -10f * step);
+            return 0.1f;
         }
-        yield return SweepWaits.Half;
-        IsWave2Shoot = false;
+        return step == pairs ? 0.5f : -1f;
     }
 
-    protected override void OnDisable() => IsWave1Shoot = IsWave2Shoot = false;
+    protected override void OnDisable()
+    {
+        _wave1.Stop();
+        _wave2.Stop();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Emberwing.Engine;
 using Emberwing.Game.Battle.Bullets;
 
 namespace Emberwing.Game.Battle.Weapons;
@@ -11,15 +12,29 @@ namespace Emberwing.Game.Battle.Weapons;
 /// </summary>
 public sealed class FireWaveII : Weapon
 {
+    public const int WaveSteps = 10;
+
     // The two outer offsets are kept for the data; the volley uses the first three.
     public Vector2[] startPosDic = [new(0f, 0f), new(-0.3f, 0f), new(0.3f, 0f), new(-0.5f, 0f), new(0.5f, 0f)];
     public float[] ZRotation = [5f, -5f];
     public string[] baseBullets = [];
     public int Level = 1;
-    public bool IsWave1Shoot;
-    public bool IsWave2Shoot;
+
+    private readonly Sweep _wave1;
+    private readonly Sweep _wave2;
+
+    public FireWaveII()
+    {
+        _wave1 = new Sweep(WaveShoot);
+        _wave2 = new Sweep(WaveShootII);
+    }
+
+    public bool IsWave1Shoot => _wave1.Running;
+    public bool IsWave2Shoot => _wave2.Running;
 
     public override IEnumerator Shooting() => VolleyLoop();
+
+    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
 
     protected override void Volley()
     {
@@ -28,41 +43,36 @@ public sealed class FireWaveII : Weapon
         var lean = BulletAt(baseBullets, 3);
         Fire(lean, Vector2.Zero, ZRotation[0]);
         Fire(lean, Vector2.Zero, ZRotation[1]);
-        if (!IsWave1Shoot) StartRoutine(WaveShoot(10, BulletAt(baseBullets, 0)));
-        if (Level != 4 && !IsWave2Shoot) StartRoutine(WaveShootII(10, BulletAt(baseBullets, 4)));
+        _wave1.Start();
+        if (Level != 4) _wave2.Start();
     }
 
-    /// <summary>Crescent pairs at ±(50 − 1.5i) bending to ∓50, for i = 0 … count−1 and back from count to 1, 0.05 s apart.</summary>
-    public IEnumerator WaveShoot(int count, string bullet)
+    protected override void Update()
     {
-        IsWave1Shoot = true;
-        for (int step = 0; step < count * 2; step++)
-        {
-            int i = step < count ? step : count * 2 - step;
-            Pair(bullet, 50f - 1.5f * i, 50f);
-            if (step < count * 2 - 1) yield return SweepWaits.Step005;
-        }
-        IsWave1Shoot = false;
+        base.Update();
+        float dt = Time.DeltaTime;
+        _wave1.Tick(dt);
+        _wave2.Tick(dt);
     }
+
+    /// <summary>Crescent pairs at ±(50 − 1.5i) bending to ∓50, for i = 0 … 9 and back from 10 to 1, 0.05 s apart.</summary>
+    private float WaveShoot(int step) => Crescents(step, BulletAt(baseBullets, 0), 50f, 50f, 0.05f);
 
     /// <summary>The same with ±(80 − 1.5i) bending to ∓40, 0.02 s apart.</summary>
-    public IEnumerator WaveShootII(int count, string bullet)
-    {
-        IsWave2Shoot = true;
-        for (int step = 0; step < count * 2; step++)
-        {
-            int i = step < count ? step : count * 2 - step;
-            Pair(bullet, 80f - 1.5f * i, 40f);
-            if (step < count * 2 - 1) yield return SweepWaits.Step002;
-        }
-        IsWave2Shoot = false;
-    }
+    private float WaveShootII(int step) => Crescents(step, BulletAt(baseBullets, 4), 80f, 40f, 0.02f);
 
-    private void Pair(string bullet, float angle, float turnTo)
+    private float Crescents(int step, string bullet, float from, float turnTo, float gap)
     {
+        int i = step < WaveSteps ? step : 2 * WaveSteps - step;
+        float angle = from - 1.5f * i;
         if (Fire(bullet, Vector2.Zero, angle) is WaveIIBullet left) left.StartRotation(-turnTo);
         if (Fire(bullet, Vector2.Zero, -angle) is WaveIIBullet right) right.StartRotation(turnTo);
+        return step < 2 * WaveSteps - 1 ? gap : -1f;
     }
 
-    protected override void OnDisable() => IsWave1Shoot = IsWave2Shoot = false;
+    protected override void OnDisable()
+    {
+        _wave1.Stop();
+        _wave2.Stop();
+    }
 }

@@ -7,8 +7,8 @@ namespace Emberwing.Game.Battle.Weapons;
 /// <summary>The flash at a weapon's muzzle: it pops up when a volley leaves and fades within a tenth of a second.</summary>
 public sealed class Muzzle : Component
 {
-    public float fadeTime = 0.09f;
-    public float size = 1f;
+    public float fadeTime = 0.12f;
+    public float size = 1.7f;
 
     private SpriteRenderer? _sprite;
     private float _left;

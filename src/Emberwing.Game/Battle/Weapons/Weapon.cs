@@ -32,6 +32,8 @@ public abstract class Weapon : Component
     public int hue;
     /// <summary>The flash at the muzzle, if the template has one.</summary>
     public Muzzle? muzzle;
+    /// <summary>Bullets of each template built ahead when the weapon is armed: about as many as it keeps in the air.</summary>
+    public int prewarm = 16;
 
     private WaitSeconds? _intervalWait;
 
@@ -53,12 +55,26 @@ public abstract class Weapon : Component
     /// <summary>Starts the firing routine unless it is running already.</summary>
     public virtual void Shoot()
     {
-        if (isShooting) return;
+        // A switched-off weapon cannot run routines: it stays idle instead of claiming to shoot.
+        if (isShooting || !IsActiveAndEnabled) return;
         StartRoutine(Shooting(), ShootingRoutine);
         isShooting = true;
         inCold = false;
         timer = 0;
     }
+
+    /// <summary>Builds the bullets this weapon keeps in the air (in its colour) in the pool now, so firing creates none.</summary>
+    public void Prewarm()
+    {
+        if (!BulletPool.Exists || prewarm <= 0) return;
+        var pool = BulletPool.Ins;
+        foreach (var template in BulletTemplatesUsed().Distinct())
+            if (template.Length > 0) pool.Prewarm(BulletTemplates.Tinted(template, hue), prewarm);
+        pool.Prewarm(BulletTemplates.Tinted(BulletTemplates.Hit, hue), 12);
+    }
+
+    /// <summary>The bullet templates this weapon fires (patterns with a list of kinds name them all).</summary>
+    protected virtual IEnumerable<string> BulletTemplatesUsed() => [baseBullet];
 
     /// <summary>The pattern's firing routine: volleys until stopped.</summary>
     public abstract IEnumerator Shooting();

@@ -63,8 +63,33 @@ public static class WeaponTemplates
 
     public static void Register()
     {
-        foreach (var (id, make) in Makers) Assets.RegisterTemplate(PathOf(id), make);
+        foreach (var (id, make) in Makers)
+        {
+            int warm = WarmCount(id);
+            Assets.RegisterTemplate(PathOf(id), parent =>
+            {
+                var node = make(parent);
+                node.GetComponent<Weapon>()!.prewarm = warm;
+                return node;
+            });
+        }
     }
+
+    /// <summary>About how many bullets of each template a weapon keeps in the air (volley size over interval, a second and a half of flight).</summary>
+    private static int WarmCount(int id) => id switch
+    {
+        <= 2 => 6,
+        <= 6 => 12,
+        <= 10 => 24,
+        11 => 8,
+        <= 15 => 16,
+        16 => 64,
+        17 => 80,
+        <= 20 => 40,
+        21 => 200,
+        <= 24 => 90,
+        _ => 0,
+    };
 
     private static Node Make<T>(Node? parent, string bullet, float interval, bool cold = false) where T : Weapon, new()
     {

@@ -26,8 +26,7 @@ public sealed class DragonInfoManage : Singleton<DragonInfoManage>
     public void LoadInfo()
     {
         _allOwnSDragons.Clear();
-        var text = PlayerPrefsAES.GetString(Defines.SDragonInfo, null);
-        var saved = JArray.OptParse(text);
+        var saved = PlayerPrefsAES.GetArray(Defines.SDragonInfo);
         foreach (var element in saved)
         {
             SDragonInfo info;

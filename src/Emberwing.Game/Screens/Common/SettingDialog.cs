@@ -28,6 +28,6 @@ public sealed partial class SettingDialog : UIBehaviour
     public static void OnLanguageClick(LangItem item)
     {
         if (item.langEnum == Localization.Localization.Language) return;
-        CommonDialog.Confirm(LocalizedUtil.t(LString.Language_RestartGame), item.OnClick, null);
+        CommonDialog.Confirm(LocalizedUtil.t(LString.Language_RestartTitle), LocalizedUtil.t(LString.Language_RestartGame), item.OnClick, null);
     }
 }

@@ -1,7 +1,5 @@
 using Emberwing.Engine;
-using Emberwing.Engine.Input;
 using Emberwing.Engine.UI;
-using Emberwing.Game.Platform;
 
 namespace Emberwing.Game.Screens.Framework;
 
@@ -43,11 +41,7 @@ public sealed class MenuBackBtn : Component
 
     protected override void Update()
     {
-        if (dontRespondToEscapeKey || !InputState.BackPressed) return;
-        // A modal overlay (an advertisement) holds the back key: no dialog under it closes.
-        if (UIInput.Blocked > 0 || NativeBackPress.ConsumedFrame == Time.FrameCount) return;
-        if (!ModMenu.Exists || !ModMenu.Ins.IsInTopGroup(Node)) return;
-        NativeBackPress.ConsumedFrame = Time.FrameCount;
+        if (dontRespondToEscapeKey || !BackKey.TryTake(Node)) return;
         ModMenu.Ins.Back(destroy);
     }
 }

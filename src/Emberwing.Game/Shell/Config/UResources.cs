@@ -6,28 +6,41 @@ namespace Emberwing.Game.Shell.Config;
 /// <summary>
 /// Resource access that lets a downloaded update replace a shipped resource. Downloaded files sit flat in
 /// the update folder (<c>&lt;data folder&gt;/Update</c>), each named as the resource path with every "/"
-/// replaced by "_!_" ("Config/Boss" is the file "Config_!_Boss"). Names that come from outside are only
-/// ever looked up directly inside that folder.
+/// replaced by "_!_" ("Config/Boss" is the file "Config_!_Boss"). Downloads are trusted no further than
+/// needed: a name is only ever looked up directly inside that folder (never in a folder below it), a
+/// symbolic link is never followed, a file above <see cref="MaxFileBytesSetting"/> is never read, and each
+/// refused file is logged once, in one line.
 /// </summary>
 public static class UResources
 {
     public const string UpdateFolderName = "Update";
     public const string PathSeparatorInName = "_!_";
+    /// <summary>The largest downloaded file that is read, in bytes.</summary>
+    public const string MaxFileBytesSetting = "Update:MaxFileBytes";
+    public const int DefaultMaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly Dictionary<string, Cached> Cache = new(StringComparer.Ordinal);
+    // Files refused, with the state they were refused in: the same file is not read or logged again.
+    private static readonly Dictionary<string, (DateTime Stamp, long Length)> Refused = new(StringComparer.Ordinal);
+    private static string? _updateFolder;
 
     static UResources() => ProcessState.Register(ClearCache);
 
-    /// <summary>The downloaded update folder; the same folder the engine's resources treat as their override.</summary>
+    /// <summary>
+    /// The downloaded update folder. Only this class reads it; the engine's own resource lookup sees the
+    /// shipped data alone, so nothing below the folder shadows a shipped file.
+    /// </summary>
     public static string? UpdateFolder
     {
-        get => Assets.OverrideRoot;
+        get => _updateFolder;
         set
         {
-            Assets.OverrideRoot = value;
+            _updateFolder = value;
             ClearCache();
         }
     }
+
+    public static long MaxFileBytes => Math.Max(0, AppSettings.GetInt(MaxFileBytesSetting, DefaultMaxFileBytes));
 
     /// <summary>Folder of the packaged streaming assets; the data folder unless set.</summary>
     public static string? StreamingRoot { get; set; }
@@ -40,6 +53,21 @@ public static class UResources
 
     /// <summary>The text resource at <paramref name="path"/> (no extension): downloaded copy first, else the shipped one.</summary>
     public static string? LoadText(string path) => Load<string>(path);
+
+    /// <summary>
+    /// As <see cref="LoadText(string)"/>, but a downloaded copy that <paramref name="usable"/> rejects (damaged,
+    /// empty) is refused and the shipped resource is used instead.
+    /// </summary>
+    public static string? LoadText(string path, Func<string, bool> usable)
+    {
+        var text = Load<string>(path);
+        if (text == null || usable(text)) return text;
+        var file = FindDownloaded(DownloadedName(path));
+        if (file == null) return text;
+        Refuse(file, $"Downloaded file {Path.GetFileName(file)} is damaged or empty; the shipped {path} is used.");
+        Cache.Remove(path);
+        return Assets.LoadText(path);
+    }
 
     /// <summary>
     /// The resource at <paramref name="path"/> as text (<c>string</c>) or raw bytes (<c>byte[]</c>). A downloaded
@@ -60,7 +88,7 @@ public static class UResources
             var stamp = File.GetLastWriteTimeUtc(file);
             if (Cache.TryGetValue(path, out var hit) && hit.File == file && hit.Stamp == stamp && hit.Value is T cached)
                 return cached;
-            var value = Read<T>(file, path);
+            var value = Read<T>(file, path, downloaded: true);
             if (value != null) Cache[path] = new Cached(file, stamp, value);
             return value;
         }
@@ -85,7 +113,7 @@ public static class UResources
         }
 
         var downloaded = FindDownloaded(Path.GetFileNameWithoutExtension(path));
-        if (downloaded != null) return Read<string>(downloaded, path);
+        if (downloaded != null) return Read<string>(downloaded, path, downloaded: true);
 
         var root = StreamingRoot ?? Assets.DataRoot;
         var file = Assets.SafeCombine(root, path);
@@ -94,13 +122,20 @@ public static class UResources
             Log.Error($"Streaming asset outside its folder refused: {path}");
             return null;
         }
-        return File.Exists(file) ? Read<string>(file, path) : null;
+        return File.Exists(file) ? Read<string>(file, path, downloaded: false) : null;
     }
 
-    /// <summary>Forgets every cached downloaded resource.</summary>
-    public static void ClearCache() => Cache.Clear();
+    /// <summary>Forgets every cached downloaded resource, and which files were refused.</summary>
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        Refused.Clear();
+    }
 
-    /// <summary>The downloaded file of that exact name, directly inside the update folder, or null.</summary>
+    /// <summary>
+    /// The downloaded file of that exact name, directly inside the update folder, when it may be read: a
+    /// plain file (no link, in a folder that is no link) within the size limit. Null otherwise.
+    /// </summary>
     private static string? FindDownloaded(string name)
     {
         var root = UpdateFolder;
@@ -111,19 +146,74 @@ public static class UResources
         var dir = Path.GetDirectoryName(file);
         if (dir == null || !string.Equals(dir, Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
             return null;
-        return File.Exists(file) ? file : null;
+        FileInfo info;
+        try
+        {
+            info = new FileInfo(file);
+            // A missing file is the common case: no update for this resource.
+            if (!info.Exists && info.LinkTarget == null) return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        if (IsRefused(file, info)) return null;
+        if (info.LinkTarget != null)
+            return Refuse(file, $"Downloaded file {name} is a symbolic link; refused.");
+        if (new DirectoryInfo(dir).LinkTarget != null)
+            return Refuse(file, $"Downloaded file {name} is in an update folder that is a symbolic link; refused.");
+        long limit = MaxFileBytes;
+        if (info.Length > limit)
+            return Refuse(file, $"Downloaded file {name} is {info.Length} bytes, over the limit of {limit} ({MaxFileBytesSetting}); refused.");
+        return file;
     }
 
-    private static T? Read<T>(string file, string path) where T : class
+    private static bool IsRefused(string file, FileInfo info) =>
+        Refused.TryGetValue(file, out var seen) && seen == State(info);
+
+    private static (DateTime, long) State(FileInfo info)
     {
         try
         {
-            object value = typeof(T) == typeof(string) ? File.ReadAllText(file) : File.ReadAllBytes(file);
+            info.Refresh();
+            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return (DateTime.MinValue, -1); }
+    }
+
+    private static string? Refuse(string file, string line)
+    {
+        Log.Error(line);
+        Refused[file] = State(new FileInfo(file));
+        return null;
+    }
+
+    /// <summary>Reads a file; a download at most up to the size limit, so one that grows after it was looked at is refused too.</summary>
+    private static T? Read<T>(string file, string path, bool downloaded) where T : class
+    {
+        try
+        {
+            using var stream = new FileStream(file, new FileStreamOptions
+            {
+                Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.ReadWrite,
+                Options = FileOptions.SequentialScan,
+            });
+            long limit = downloaded ? MaxFileBytes : long.MaxValue;
+            var buffer = new MemoryStream();
+            var chunk = new byte[81920];
+            int n;
+            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, n);
+                if (buffer.Length <= limit) continue;
+                Refuse(file, $"Downloaded file {Path.GetFileName(file)} grew over the limit of {limit} ({MaxFileBytesSetting}) while read; refused.");
+                return null;
+            }
+            object value = typeof(T) == typeof(string)
+                ? new StreamReader(new MemoryStream(buffer.GetBuffer(), 0, (int)buffer.Length), detectEncodingFromByteOrderMarks: true).ReadToEnd()
+                : buffer.ToArray();
             return (T)value;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error(ex, "reading " + path);
+            Log.Error($"Reading {path} failed: {ex.Message}");
             return null;
         }
     }
