@@ -29,11 +29,13 @@ public static class GameEntry
     /// installed, the game's folders pointed into <paramref name="dataDir"/> (when there is one), scenes and
     /// templates registered, and "Main" (or the scene the settings name) loaded.
     /// </summary>
-    public static T Boot<T>(T host, string? dataDir = null) where T : Host
+    /// <param name="beforeScene">Runs after the registrations and before the scene is built (tests swap a home button there).</param>
+    public static T Boot<T>(T host, string? dataDir = null, Action? beforeScene = null) where T : Host
     {
         host.Start(loadScene: false);
         if (dataDir != null) UseDataFolder(dataDir);
         Register();
+        beforeScene?.Invoke();
         SceneManager.Load(FirstScene());
         return host;
     }
@@ -60,14 +62,16 @@ public static class GameEntry
         ClipBank.Prepare();
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
-        ScreenTemplates.Register();
-        PlatformTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
-        ParkScene.Register();
-        Battle.BattleScene.Register();
+        // Each folder registers its templates (dialogs under their UIName) in its one templates class.
+        ScreenTemplates.Register();
+        PlatformTemplates.Register();
+        Park.Templates.ParkTemplates.Register();
+        Battle.BattleTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
+        Features.FeatureScene.Register();
     }
 
     /// <summary>
@@ -89,6 +93,7 @@ public static class GameEntry
         var backdrop = HomeBackdrop.Build();
         ParkScene.Build();
         Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
+        Features.FeatureScene.Build();
 
         AudioManager.Create();
 
