@@ -7,6 +7,7 @@ using Emberwing.Engine.Physics;
 using Emberwing.Game;
 using Emberwing.Game.Battle;
 using Emberwing.Game.Park.Yard;
+using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Bench;
 
@@ -27,6 +28,7 @@ public static class BattleBench
     private const float Frame = 1f / 60f;
     private const float Budget = 1000f / 60f;
     private const int WarmUpFrames = 70 * 60;
+    private const int PooledPerKind = 80;
 
     public static int Run(string[] args)
     {
@@ -49,6 +51,9 @@ public static class BattleBench
         using var host = GameEntry.Boot(new HeadlessHost(new HostOptions { FrameDelta = Frame }));
         host.Step(10);
         GameManager.Ins.challengeLevel = level;
+        // The board is kept fuller than one wave: the pools are warmed for it, as the game warms them for a level.
+        foreach (var row in GameConfigLoader.Ins.EnemyConfig) EnemyPool.Ins.Prewarm(row.Prefab, PooledPerKind);
+        EnemyPool.Ins.Prewarm(BattleTemplates.Explosion, PooledPerKind);
         for (int i = 0; i < Dragons; i++)
         {
             float x = -2.4f + 4.8f * i / (Dragons - 1);
@@ -94,9 +99,12 @@ public static class BattleBench
         int errorsInRun = errors - errorsBefore;
 
         double median = Median(ms), worst = ms.Max(), baseMedian = Median(baseMs);
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        double p99 = sorted[(int)(frames * 0.99)];
         double ratio = median / baseMedian;
         Console.WriteLine($"  {frames} frames of {Frame * 1000:0.0} ms: {bullets / (double)frames:0} live bullets (most {maxBullets}), {enemies / (double)frames:0.0} enemies on the board, {kills} kills, {errorsInRun} error lines");
-        Console.WriteLine($"  battle    median {median:0.000} ms   worst {worst:0.000} ms per frame");
+        Console.WriteLine($"  battle    median {median:0.000} ms   99% {p99:0.000} ms   worst {worst:0.000} ms per frame");
         Console.WriteLine($"  baseline  median {baseMedian:0.000} ms   (the same bullets moved and tested against the same enemies in plain arrays)");
         Console.WriteLine($"  ratio {ratio:0.0}x -> aim within 3x {(ratio <= 3 ? "met" : "NOT met")}");
         Console.WriteLine($"  where a frame goes (mean ms): physics {phases.Physics / frames:0.000}, fixed {phases.Fixed / frames:0.000}, updates {phases.Updates / frames:0.000}, " +
