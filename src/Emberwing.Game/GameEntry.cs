@@ -29,11 +29,13 @@ public static class GameEntry
     /// installed, the game's folders pointed into <paramref name="dataDir"/> (when there is one), scenes and
     /// templates registered, and "Main" (or the scene the settings name) loaded.
     /// </summary>
-    public static T Boot<T>(T host, string? dataDir = null) where T : Host
+    /// <param name="beforeScene">Runs after the registrations and before the scene is built (tests swap a home button there).</param>
+    public static T Boot<T>(T host, string? dataDir = null, Action? beforeScene = null) where T : Host
     {
         host.Start(loadScene: false);
         if (dataDir != null) UseDataFolder(dataDir);
         Register();
+        beforeScene?.Invoke();
         SceneManager.Load(FirstScene());
         return host;
     }

@@ -17,7 +17,11 @@ public static class BattleScene
     /// <summary>Idle enemies built ahead per kind, and effects and shots, so the first waves create nothing.</summary>
     public const int WarmEnemies = 18, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10;
 
-    public static void Register() => BattleTemplates.Register();
+    public static void Register()
+    {
+        BattleTemplates.Register();
+        TimeThrough.TimeThroughTemplates.Register();
+    }
 
     public static Node Build(SpriteRenderer? sky, Node background)
     {
@@ -25,6 +29,7 @@ public static class BattleScene
         var battle = new Node("Battle");
         battle.AddComponent<GameManager>();
         battle.AddComponent<EnemySpawn>();
+        TimeThrough.TimeThroughTemplates.Build(battle);
         EnemyMovePaths.Build(battle);
 
         var enemies = new Node("EnemyPool", battle).AddComponent<EnemyPool>();

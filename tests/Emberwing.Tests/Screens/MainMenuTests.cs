@@ -53,7 +53,10 @@ public sealed class MainMenuTests
     [Fact]
     public void With_nothing_in_it_the_menu_button_is_not_offered()
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(beforeScene: static () =>
+        {
+            foreach (var entry in HomeButtons.In(HomeSlot.Menu)) HomeButtons.Remove(entry.Name);
+        });
         Assert.False(host.FindOrFail(Root + "MenuToggle").ActiveSelf);
         Assert.True(host.FindOrFail(Root + "Shop").ActiveSelf);
         Assert.False(host.FindOrFail(Root + "Feedback").ActiveSelf);
