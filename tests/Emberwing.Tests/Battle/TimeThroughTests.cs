@@ -103,7 +103,14 @@ public sealed class TimeThroughTests
         Assert.Contains(TaskType.TimeThrough, tasks);
         Assert.Equal(300, GameData.Ins.PlayLevel);
 
-        host.RunSeconds(RewindSeconds, 0.05f);
+        // The new level comes while the screen is dark from edge to edge.
+        Assert.True(host.RunUntil(() => GameData.Ins.PlayLevel == 250, RewindSeconds));
+        var mask = DarkMask.Ins.mask!;
+        Assert.True(mask.Node.ActiveInHierarchy);
+        Assert.True(mask.Color.A > 240);
+        Assert.Equal(new System.Numerics.Vector2(1080, 1920), mask.Node.GetComponent<Emberwing.Engine.UI.UIRect>()!.RectSize);
+        Assert.Null(AwardDialog.Ins);
+        host.RunSeconds(1.2f, 0.05f);
         var award = AwardDialog.Ins ?? throw new Xunit.Sdk.XunitException("no award dialog");
         Assert.Equal((250, 250, 250), (GameData.Ins.PlayLevel, GameData.Ins.TimeThoughLevel, GameManager.Ins.challengeLevel));
         Assert.Equal((GameState.Play, false), (GameManager.Ins.gameState, GameManager.Ins.IsJumping));

@@ -26,18 +26,18 @@ public partial class TimeThoughDialog
 
         dialog.coinText = TimeThroughLayout.RewardRow(p, "Coins", Skin.IconCoin, new Vector2(0, 10));
         dialog.stoneText = TimeThroughLayout.RewardRow(p, "Stones", Skin.IconStone, new Vector2(0, -125));
-        dialog.desLabel = UiKit.Label(p, "Des", "", UiKit.BodySize, new Vector2(0, -245), new Vector2(780, 80), Palette.Ink);
+        dialog.desLabel = UiKit.Label(p, "Des", "", UiKit.BodySize, new Vector2(0, -225), new Vector2(780, 80), Palette.Ink);
 
-        var btns = UIBuild.Group(p, "Btns", new Vector2(820, 150), new Vector2(0, -410)).Node;
+        var btns = UIBuild.Group(p, "Btns", new Vector2(820, 150), new Vector2(0, -420)).Node;
         var free = UiKit.Button(btns, "Free", Skin.ButtonGreen, new Vector2(360, 140), new Vector2(-200, 0), LocalizedUtil.t(LString.TimeThoughDialog_Text2));
         free.OnClick += dialog.OnTimeThroughClick;
         var twice = UiKit.Button(btns, "Double", Skin.ButtonOrange, new Vector2(360, 140), new Vector2(200, 0), LocalizedUtil.t(LString.TimeThoughDialog_Text3));
         UiKit.VideoMark(twice.Node, 76, -120, new Vector2(230, 110), 50);
         twice.OnClick += dialog.OnTimeThroughDoubleClick;
         dialog.Btns = btns;
-        dialog.clickHelp = TimeThroughLayout.Hand(btns, new Vector2(-200, 140));
+        dialog.clickHelp = TimeThroughLayout.Hand(btns, new Vector2(-200, 112));
 
-        var timer = UiKit.Plate(p, "Timer", "00:00", new Vector2(0, -410), new Vector2(420, 120), 64);
+        var timer = UiKit.Plate(p, "Timer", "00:00", new Vector2(0, -420), new Vector2(420, 120), 64);
         timer.Color = Palette.Gold;
         dialog.timerText = timer;
         dialog.timerBox = timer.Node.Parent;

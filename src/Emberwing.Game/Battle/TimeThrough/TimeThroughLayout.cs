@@ -25,7 +25,6 @@ internal static class TimeThroughLayout
         var hand = UiKit.Icon(parent, "ClickHelp", Skin.IconArrow, 96, pos);
         var bob = hand.Node.AddComponent<HandBob>();
         bob.Direction = new Vector2(0, -1);
-        hand.Node.LocalRotation = 180f;
         hand.Node.SetActive(false);
         return hand.Node;
     }

@@ -5,6 +5,7 @@ using Emberwing.Engine.Resources;
 using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Screens;
+using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Home;
 
 namespace Emberwing.Game.Battle.TimeThrough;
@@ -28,7 +29,11 @@ public static class TimeThroughTemplates
         Assets.RegisterTemplate(GameManager.BreakThroughEffect, BuildVortex);
 
         DialogCatalog.Register(TimeThoughDialog.UIName, TimeThoughDialog.Show);
-        DialogCatalog.Register(BreakThroughDialog.UIName, BreakThroughDialog.Show);
+        // Testers see the warp's offer even where a player would get its tip (a new game is at its best level).
+        DialogCatalog.Register(BreakThroughDialog.UIName, static () =>
+        {
+            if (ModMenu.Exists) ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, BreakThroughDialog.UIName });
+        });
         // Testers see a warp of ten levels and an award of 12,000 coins and 360 stones.
         DialogCatalog.Register(BreakAwardDialog.UIName, static () => BreakAwardDialog.Show(10, 20, static () => { }));
         DialogCatalog.Register(AwardDialog.UIName, static () => AwardDialog.Show(12_000, 360));
