@@ -9,6 +9,7 @@ public static class Program
         ["frame-alloc"] = FrameAllocBench.Run,
         ["render"] = RenderBench.Run,
         ["spawn-destroy"] = SpawnDestroyBench.Run,
+        ["battle"] = BattleBench.Run,
     };
 
     public static int Main(string[] args)

@@ -62,14 +62,17 @@ public static class GameEntry
         ClipBank.Prepare();
         UResources.StreamingRoot = Path.Combine(Assets.DataRoot, "StreamingAssets");
         Assets.Atlas = Art.Value;
-        ScreenTemplates.Register();
-        PlatformTemplates.Register();
         SceneManager.Register(MainScene, BuildMain);
         Demo.EngineDemoScene.Register();
-        ParkScene.Register();
-        Battle.BattleScene.Register();
+        // Each folder registers its templates (dialogs under their UIName) in its one templates class.
+        ScreenTemplates.Register();
+        PlatformTemplates.Register();
+        Park.Templates.ParkTemplates.Register();
+        Battle.BattleTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
+        Battle.TimeThrough.TimeThroughTemplates.Register();
+        Features.FeatureScene.Register();
     }
 
     /// <summary>
@@ -91,6 +94,7 @@ public static class GameEntry
         var backdrop = HomeBackdrop.Build();
         ParkScene.Build();
         Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
+        Features.FeatureScene.Build();
 
         AudioManager.Create();
 

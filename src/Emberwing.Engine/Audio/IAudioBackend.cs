@@ -27,7 +27,9 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool Available => false;
     public bool DevicePaused { get; private set; }
+    /// <summary>Clips started, oldest first; the latest <see cref="PlayedKept"/> are kept, so a long run stays small.</summary>
     public List<string> Played { get; } = new();
+    public const int PlayedKept = 1024;
     public IReadOnlyDictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> Voices => _voices;
 
     private readonly List<int> _ended = new();
@@ -48,6 +50,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public int Play(string clip, float volume, bool loop)
     {
+        if (Played.Count >= PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
         Played.Add(clip);
         _voices[++_next] = (clip, volume, loop, false);
         return _next;

@@ -18,6 +18,13 @@ public sealed class Node
     private bool _activeInHierarchy;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldDirty = true;
+    // Kept with the world matrix, so that a move costs no sine or cosine and no walk up the parents.
+    private Matrix3x2 _localLinear = Matrix3x2.Identity;
+    private bool _linearDirty = true;
+    private float _worldRotation;
+    private Vector2 _lossyScale = Vector2.One;
+    private Matrix3x2 _worldInverse = Matrix3x2.Identity;
+    private bool _inverseDirty = true;
     private bool _tornDown;
     private bool _sweepQueued;
     private static readonly List<Node> SweepParents = new();
@@ -124,6 +131,7 @@ public sealed class Node
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector2.One;
             _localScale = new Vector2(ps.X == 0 ? worldScale.X : worldScale.X / ps.X, ps.Y == 0 ? worldScale.Y : worldScale.Y / ps.Y);
+            _linearDirty = true;
         }
         MarkDirty();
         PropagateActive(parent == null || parent._activeInHierarchy);
@@ -145,8 +153,8 @@ public sealed class Node
     // ---- transform ----
 
     public Vector2 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public float LocalRotation { get => _localRotation; set { _localRotation = value; MarkDirty(); } }
-    public Vector2 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; _linearDirty = true; MarkDirty(); } }
+    public Vector2 LocalScale { get => _localScale; set { _localScale = value; _linearDirty = true; MarkDirty(); } }
 
     public float LocalX { get => _localPosition.X; set { _localPosition.X = value; MarkDirty(); } }
     public float LocalY { get => _localPosition.Y; set { _localPosition.Y = value; MarkDirty(); } }
@@ -157,15 +165,47 @@ public sealed class Node
     {
         get
         {
-            if (_worldDirty)
-            {
-                var local = Matrix3x2.CreateScale(_localScale)
-                    * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                    * Matrix3x2.CreateTranslation(_localPosition);
-                _world = _parent == null ? local : local * _parent.WorldMatrix;
-                _worldDirty = false;
-            }
+            if (_worldDirty) UpdateWorld();
             return _world;
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (_linearDirty)
+        {
+            _localLinear = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f);
+            _linearDirty = false;
+        }
+        var local = _localLinear;
+        local.Translation = _localPosition;
+        if (_parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _world = local * _parent.WorldMatrix;
+            _worldRotation = _localRotation + _parent._worldRotation;
+            _lossyScale = _localScale * _parent._lossyScale;
+        }
+        _inverseDirty = true;
+        _worldDirty = false;
+    }
+
+    private Matrix3x2 WorldInverse
+    {
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            if (_inverseDirty)
+            {
+                Matrix3x2.Invert(_world, out _worldInverse);
+                _inverseDirty = false;
+            }
+            return _worldInverse;
         }
     }
 
@@ -175,26 +215,32 @@ public sealed class Node
         set
         {
             if (_parent == null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(_parent.WorldMatrix, out var inv);
-            LocalPosition = Vector2.Transform(value, inv);
+            LocalPosition = Vector2.Transform(value, _parent.WorldInverse);
         }
     }
 
     public float Rotation
     {
-        get => _localRotation + (_parent?.Rotation ?? 0f);
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = value - (_parent?.Rotation ?? 0f);
     }
 
-    public Vector2 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector2 LossyScale
+    {
+        get
+        {
+            if (_worldDirty) UpdateWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
-    public Vector2 InverseTransformPoint(Vector2 world)
-    {
-        Matrix3x2.Invert(WorldMatrix, out var inv);
-        return Vector2.Transform(world, inv);
-    }
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldInverse);
 
     // A node already dirty told its colliders when it became so.
     private void MarkDirty()

@@ -89,17 +89,24 @@ public sealed class SpriteRenderer : Component, IColorTarget
         c.Color = Color;
         c.FlipX = flipX;
         c.FlipY = flipY;
-        Bounds = QuadBounds(c.Position, size, pivot, c.Rotation);
+        if (c.Rotation != _turnOf)
+        {
+            // Most sprites keep their angle from frame to frame: the sine and cosine are kept with it.
+            _turnOf = c.Rotation;
+            (_sin, _cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
+        }
+        Bounds = QuadBounds(c.Position, size, pivot, c.Rotation, _sin, _cos);
         return true;
     }
 
-    internal static RectF QuadBounds(Vector2 position, Vector2 size, Vector2 pivot, float rotation)
+    private float _turnOf, _sin, _cos = 1f;
+
+
+    private static RectF QuadBounds(Vector2 position, Vector2 size, Vector2 pivot, float rotation, float sin, float cos)
     {
         var lo = -pivot * size;
         var hi = lo + size;
         if (rotation == 0f) return new RectF(position.X + lo.X, position.Y + lo.Y, size.X, size.Y);
-        float rad = rotation * MathF.PI / 180f;
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < 4; i++)
         {

@@ -5,7 +5,9 @@ namespace Emberwing.Engine;
 /// <summary>A running routine of a component. Stop it through its owner or <see cref="Routines"/>.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The running enumerator, and the ones it is nested in (made only when a routine nests one).
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _outer;
     internal WaitKind Kind;
     internal double Until;
     internal long YieldFrame;
@@ -16,7 +18,20 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        Stack.Push(body);
+        Top = body;
+    }
+
+    internal void Push(IEnumerator nested)
+    {
+        if (Top != null) (_outer ??= new Stack<IEnumerator>(2)).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>Leaves the finished top enumerator; false when it was the outermost.</summary>
+    internal bool Pop()
+    {
+        Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+        return Top != null;
     }
 
     public Component? Owner { get; }

@@ -104,7 +104,7 @@ public static class Routines
     {
         while (!r.IsDone)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -115,8 +115,7 @@ public static class Routines
             }
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsDone = true; return; }
+                if (!r.Pop()) { r.IsDone = true; return; }
                 continue;
             }
             switch (top.Current)
@@ -138,7 +137,7 @@ public static class Routines
                     if (other.IsDone) continue;
                     r.Kind = WaitKind.Routine; r.WaitingFor = other; return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested); continue;
+                    r.Push(nested); continue;
                 default:
                     r.Kind = WaitKind.Frame; r.YieldFrame = Time.FrameCount; return;
             }

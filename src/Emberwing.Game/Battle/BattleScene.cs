@@ -17,12 +17,6 @@ public static class BattleScene
     /// <summary>Idle enemies built ahead per kind, and effects and shots, so the first waves create nothing.</summary>
     public const int WarmEnemies = 18, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10;
 
-    public static void Register()
-    {
-        BattleTemplates.Register();
-        TimeThrough.TimeThroughTemplates.Register();
-    }
-
     public static Node Build(SpriteRenderer? sky, Node background)
     {
         BattleLayers.Setup();

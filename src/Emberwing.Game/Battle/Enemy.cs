@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Physics;
@@ -46,6 +45,8 @@ public sealed class Enemy : BaseEnemy
     private float _pathTime, _pathDuration;
     private float _flash = -1f;
     private readonly object[] _selfArgs = new object[1];
+    /// <summary>Game time at which this life's gun arrives; negative for none.</summary>
+    private double _gunAt = -1;
 
     /// <summary>The kind this life was made from.</summary>
     public BaseEnemyData? Kind { get; private set; }
@@ -78,7 +79,8 @@ public sealed class Enemy : BaseEnemy
         Defense = DataUtils.GetEnemyDefence(level);
         SetBar(1f);
 
-        if (GameRandom.Range(0, 100) >= 100 - GunChance) StartRoutine(InitWeapon(), nameof(InitWeapon));
+        // The gun comes one or two seconds into the life; a clock rather than a routine, so a spawn allocates nothing.
+        _gunAt = GameRandom.Range(0, 100) >= 100 - GunChance ? Time.GameTime + (GameRandom.Range(1, 3) == 1 ? 1f : 2f) : -1;
     }
 
     /// <summary>Walks a smooth curve through the points, fast at first and slowing towards the end, facing along it.</summary>
@@ -175,6 +177,7 @@ public sealed class Enemy : BaseEnemy
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (_gunAt >= 0 && Time.GameTime >= _gunAt - 1e-9) InitWeapon();
         if (_path != null)
         {
             _pathTime += dt;
@@ -208,15 +211,15 @@ public sealed class Enemy : BaseEnemy
         if (d != Vector2.Zero) Node.Rotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI + 90f;
     }
 
-    private IEnumerator InitWeapon()
+    private void InitWeapon()
     {
-        yield return GameRandom.Range(1, 3) == 1 ? OneSecond : TwoSeconds;
+        _gunAt = -1;
         if (weapon == null)
         {
             var gun = Assets.Instantiate(WeaponTemplate, Node);
             weapon = gun?.GetComponent<EnemyFireWeapon>();
         }
-        if (weapon == null) yield break;
+        if (weapon == null) return;
         weapon.enemy = this;
         weapon.InitWeapon(Damage);
     }
@@ -228,10 +231,9 @@ public sealed class Enemy : BaseEnemy
         _path = null;
         if (_collider != null) _collider.Enabled = false;
         weapon?.StopShoot();
-        StopRoutine(nameof(InitWeapon));
+        _gunAt = -1;
     }
 
-    private static readonly WaitSeconds OneSecond = new(1f), TwoSeconds = new(2f);
 
     private void ShowBar(bool show) => hpSlider?.Node.Parent?.SetActive(show);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Emberwing.Engine;
 
 namespace Emberwing.Game.Battle;
@@ -12,6 +11,8 @@ public sealed class EnemyFireWeapon : Component
     public int damage;
     public Enemy? enemy;
     private WaitSeconds? _interval;
+    private bool _shooting;
+    private double _nextShot;
 
     /// <summary>Takes the carrying enemy's damage and starts shooting.</summary>
     public void InitWeapon(int damage)
@@ -23,27 +24,37 @@ public sealed class EnemyFireWeapon : Component
     public void Shoot()
     {
         StopShoot();
-        StartRoutine(Shooting(), nameof(Shooting));
+        if (_interval == null || _interval.Seconds != ShootInterval) _interval = new WaitSeconds(ShootInterval);
+        _shooting = true;
+        Fire();
     }
 
-    public void StopShoot() => StopRoutine(nameof(Shooting));
+    public void StopShoot() => _shooting = false;
 
-    /// <summary>Ends at the first shot after the enemy has left the view (which a pooled enemy has).</summary>
-    private IEnumerator Shooting()
+    protected override void OnDisable() => _shooting = false;
+
+    // A clock rather than a routine: arming a gun allocates nothing.
+    protected override void Update()
     {
-        if (_interval == null || _interval.Seconds != ShootInterval) _interval = new WaitSeconds(ShootInterval);
-        while (true)
+        if (_shooting && Time.GameTime >= _nextShot - 1e-9) Fire();
+    }
+
+    /// <summary>One shot, then the next in an interval; ends once the enemy has left the view (which a pooled enemy has).</summary>
+    private void Fire()
+    {
+        if (enemy == null || !enemy.isInSceneView || !enemy.Node.ActiveInHierarchy)
         {
-            if (enemy == null || !enemy.isInSceneView || !enemy.Node.ActiveInHierarchy) yield break;
-            var pool = BulletPool.Exists ? BulletPool.Ins : null;
-            var shot = pool?.Spawn(baseBullet, Node.Position);
-            var bullet = shot?.GetComponent<EnemyBaseBullet>();
-            if (bullet != null)
-            {
-                bullet.damage = damage;
-                bullet.Launch();
-            }
-            yield return _interval;
+            _shooting = false;
+            return;
         }
+        var pool = BulletPool.Exists ? BulletPool.Ins : null;
+        var shot = pool?.Spawn(baseBullet, Node.Position);
+        var bullet = shot?.GetComponent<EnemyBaseBullet>();
+        if (bullet != null)
+        {
+            bullet.damage = damage;
+            bullet.Launch();
+        }
+        _nextShot = Time.GameTime + _interval!.Seconds;
     }
 }

@@ -17,12 +17,6 @@ public static class ParkScene
 {
     public const int HudOrder = 10;
 
-    /// <summary>Registers the park's templates; call once with the scene registration.</summary>
-    public static void Register()
-    {
-        ParkTemplates.Register();
-    }
-
     /// <summary>Builds the park. Order matters: the catalogue loads before any dragon is made.</summary>
     public static void Build()
     {

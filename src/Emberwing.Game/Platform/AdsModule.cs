@@ -28,7 +28,6 @@ public class AdsModule : BaseModule
 
     public virtual void Init(Action cb)
     {
-        InstallDesktopPresenters();
         cb();
         Native?.InitAds();
     }
@@ -141,13 +140,5 @@ public class AdsModule : BaseModule
         if (!TVMode) return;
         OrrinAds ??= new OrrinAds();
         OrrinAds.FetchAd(null);
-    }
-
-    /// <summary>On the desktop the plug-in's stand-in shows its ads with the game's own overlays.</summary>
-    private static void InstallDesktopPresenters()
-    {
-        if (NativeModule.Plugin is not DesktopPlugin) return;
-        DesktopPlugin.AdPresenter ??= new DesktopAdOverlay.Presenter();
-        DesktopPlugin.RectAdPresenter ??= new DesktopRectAds.Presenter();
     }
 }

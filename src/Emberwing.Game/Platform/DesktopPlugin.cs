@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Engine.Storage;
+using Emberwing.Game.Platform.Ads;
 using Emberwing.Game.Json;
 
 namespace Emberwing.Game.Platform;
@@ -17,12 +18,6 @@ public sealed class DesktopPlugin : INativePlugin
 
     private INativeCallbacks? _callbacks;
 
-    /// <summary>Shows rewarded videos and interstitials (the advertisement overlay plugs in here).</summary>
-    public static IAdPresenter? AdPresenter { get; set; }
-    /// <summary>Draws banners and rectangle ads where the game asks (the placeholder ads plug in here).</summary>
-    public static IRectAdPresenter? RectAdPresenter { get; set; }
-    /// <summary>Shows the purchase confirmation (the purchase overlay plugs in here).</summary>
-    public static IPurchasePresenter? PurchasePresenter { get; set; }
     private readonly Action<string> _openUrl;
 
     /// <summary>A stand-in that opens web pages with <paramref name="openUrl"/> (by default the system browser).</summary>
@@ -34,10 +29,6 @@ public sealed class DesktopPlugin : INativePlugin
     /// <summary>Every call made, for tests and the log.</summary>
     public List<string> Calls { get; } = new();
 
-    static DesktopPlugin()
-    {
-        ProcessState.Register(static () => { AdPresenter = null; RectAdPresenter = null; PurchasePresenter = null; });
-    }
 
     public void Call(string method, params object?[] args)
     {
@@ -67,21 +58,21 @@ public sealed class DesktopPlugin : INativePlugin
                 ShowAd(method == "showVideoAds", Arg<string>(args, 0) ?? "", Arg<int>(args, 1), Arg<int>(args, 2));
                 break;
             case "showBannerAds":
-                RectAdPresenter?.Show(RectAdKind.Banner, Arg<string>(args, 0) ?? "", null);
+                DesktopRectAds.Show(RectAdKind.Banner, Arg<string>(args, 0) ?? "", null);
                 break;
             case "showNativeAds":
             case "showFloatAds":
-                RectAdPresenter?.Show(method == "showNativeAds" ? RectAdKind.Native : RectAdKind.Float,
+                DesktopRectAds.Show(method == "showNativeAds" ? RectAdKind.Native : RectAdKind.Float,
                     Arg<string>(args, 0) ?? "", Arg<string>(args, 1));
                 break;
             case "hideBannerAds":
-                RectAdPresenter?.Hide(RectAdKind.Banner);
+                DesktopRectAds.Hide(RectAdKind.Banner);
                 break;
             case "hideNativeAds":
-                RectAdPresenter?.Hide(RectAdKind.Native);
+                DesktopRectAds.Hide(RectAdKind.Native);
                 break;
             case "hideFloatAds":
-                RectAdPresenter?.Hide(RectAdKind.Float);
+                DesktopRectAds.Hide(RectAdKind.Float);
                 break;
             case "localNotification":
                 RecordNotification(Arg<string>(args, 0), Arg<string>(args, 1) ?? "", Arg<long>(args, 2), Arg<bool>(args, 3));
@@ -183,24 +174,13 @@ public sealed class DesktopPlugin : INativePlugin
 
     private void Order(string info, int id)
     {
-        if (PurchasePresenter != null)
-        {
-            PurchasePresenter.Confirm(info, paid => Answer(id, paid));
-            return;
-        }
+        // The desktop build takes no payments.
         Answer(id, "{\"code\":-1,\"msg\":\"purchases are not available\"}");
     }
 
     private void ShowAd(bool rewarded, string placement, int startId, int finishId)
     {
-        if (AdPresenter == null)
-        {
-            // Nothing can be shown, so nothing was watched.
-            Answer(startId, "{}");
-            Answer(finishId, "{\"Status\":false}");
-            return;
-        }
-        AdPresenter.Show(rewarded, placement, () => Answer(startId, "{}"),
+        DesktopAdOverlay.Open(rewarded, placement, () => Answer(startId, "{}"),
             watched => Answer(finishId, watched ? "{\"Status\":true}" : "{\"Status\":false}"));
     }
 
@@ -250,24 +230,5 @@ public sealed class DesktopPlugin : INativePlugin
     }
 }
 
-/// <summary>Shows a rewarded video or an interstitial and reports whether it was watched to the end.</summary>
-public interface IAdPresenter
-{
-    void Show(bool rewarded, string placement, Action started, Action<bool> finished);
-}
-
 /// <summary>The ads drawn into a part of the screen.</summary>
 public enum RectAdKind { Banner, Native, Float }
-
-/// <summary>Draws a banner or a rectangle ad; <c>layout</c> is "left|top|width|height" in screen fractions (null for banners).</summary>
-public interface IRectAdPresenter
-{
-    void Show(RectAdKind kind, string placement, string? layout);
-    void Hide(RectAdKind kind);
-}
-
-/// <summary>Asks the player to confirm a purchase; answers the payment result text.</summary>
-public interface IPurchasePresenter
-{
-    void Confirm(string orderInfo, Action<string> answer);
-}

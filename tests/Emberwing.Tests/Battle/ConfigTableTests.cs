@@ -1,5 +1,5 @@
 using Emberwing.Game.Battle;
-using Emberwing.Game.Features.DailyTask;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Tests.Battle;

@@ -9,7 +9,7 @@ using L10n = Emberwing.Game.Localization.Localization;
 namespace Emberwing.Tests.Localization;
 
 /// <summary>
-/// Puts the process-wide localisation state back after a test: language, loaded texts, hooks, resource
+/// Puts the process-wide localisation state back after a test: language, loaded texts, the device-language setting, resource
 /// folders and the thread's culture. Also offers a throw-away data folder and streaming folder.
 /// </summary>
 internal sealed class LocalizationState : IDisposable

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Features.Guide;
 using Emberwing.Game.Features.Research;
+using Emberwing.Game.Features.Tasks;
 using Emberwing.Game.Json;
+using Emberwing.Game.Park.Eggs;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
@@ -11,6 +14,48 @@ namespace Emberwing.Tests.Park;
 [Collection("Game")]
 public class MergeTests
 {
+    /// <summary>A tutorial guide that notes what the park tells it.</summary>
+    private sealed class RecordingGuide : Component, IGuide
+    {
+        public readonly List<string> Calls = new();
+        public int GuideStep => 1;
+        public void Step1Click() => Calls.Add(nameof(Step1Click));
+        public void Step2Click() => Calls.Add(nameof(Step2Click));
+        public void SDragonArrived(Dragon dragon) => Calls.Add(nameof(SDragonArrived));
+        public void StopShowGuide() => Calls.Add(nameof(StopShowGuide));
+    }
+
+    [Fact]
+    public void Egg_taps_and_merges_count_for_the_daily_tasks_and_reach_the_guide_only_during_the_tutorial()
+    {
+        using var host = GameHost.Start();
+        var reports = new List<(TaskType, int)>();
+        DailyTask.Reported += (type, amount) => reports.Add((type, amount));
+        GameData.IsGuideDone = false;
+        // Levels reached before: no new-dragon dialog stands in the way of the next drag.
+        GameData.Ins.IdleDragonLevel = 10;
+        var guide = new Node("Guide").AddComponent<RecordingGuide>();
+        DragonEggController.Ins.currentCanBuyEgg = 1;
+        host.Tap(DragonEggController.Ins.Node);
+        MergePair(host, 4, -2);
+        Assert.Equal(new[] { (TaskType.EggClick, 1), (TaskType.MergeIdle, 1) }, reports);
+        Assert.Equal(new[] { nameof(IGuide.Step1Click), nameof(IGuide.Step2Click) }, guide.Calls);
+
+        GameData.IsGuideDone = true;
+        MergePair(host, 6, -3.5f);
+        Assert.Equal((TaskType.MergeIdle, 1), reports[^1]);
+        Assert.Equal(3, reports.Count);
+        Assert.Equal(2, guide.Calls.Count);
+    }
+
+    private static void MergePair(Emberwing.Engine.Hosting.HeadlessHost host, int level, float y)
+    {
+        var a = ParkKit.Spawn(level, -1, y);
+        var b = ParkKit.Spawn(level, 1, y);
+        ParkKit.Drag(host, a, b.Position);
+        host.RunSeconds(0.5f);
+    }
+
     [Theory]
     [InlineData(0f, 2)]
     [InlineData(100f, 3)]

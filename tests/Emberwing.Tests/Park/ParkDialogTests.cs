@@ -104,7 +104,7 @@ public sealed class ParkDialogTests
         GetDragon.Show(5);
         host.RunSeconds(0.5f);
         var dialog = host.Scene!.FindObjectOfType<GetDragon>()!;
-        Assert.True(ParkDialogs.IsShowing());
+        Assert.True(ParkDialog.OpenCount > 0);
         switch (how)
         {
             case "button": host.Tap(dialog.Node.Find("Panel/CloseBtn")!); break;
@@ -113,7 +113,7 @@ public sealed class ParkDialogTests
         }
         host.Step();
         Assert.False(HomeController.IsDialogShowed);
-        Assert.False(ParkDialogs.IsShowing());
+        Assert.Equal(0, ParkDialog.OpenCount);
         Assert.True(dialog.IsDestroyed);
         Assert.False(host.Runtime.QuitRequested);
     }

@@ -44,10 +44,8 @@ public sealed class AdsOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_plug_in_shows_ads_through_the_overlay_installed_at_start()
+    public void The_desktop_plug_in_shows_ads_through_its_overlay()
     {
-        Assert.IsType<DesktopAdOverlay.Presenter>(DesktopPlugin.AdPresenter);
-        Assert.IsType<DesktopRectAds.Presenter>(DesktopPlugin.RectAdPresenter);
         Video();
         // Every picture of the overlay is in the painted atlas.
         var images = DesktopAdOverlay.Current!.Node.GetComponentsInChildren<Image>();

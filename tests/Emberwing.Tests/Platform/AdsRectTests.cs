@@ -140,7 +140,7 @@ public sealed class AdsRectTests : IDisposable
     [Fact]
     public void A_layout_the_placeholder_cannot_read_shows_nothing()
     {
-        DesktopPlugin.RectAdPresenter!.Show(RectAdKind.Native, "", "left|top");
+        DesktopRectAds.Show(RectAdKind.Native, "", "left|top");
         Assert.Null(DesktopRectAds.Shown(RectAdKind.Native));
         Assert.Contains(Log.Recent, l => l.Contains("Native ad not shown", StringComparison.Ordinal));
     }

@@ -24,6 +24,12 @@ public sealed class DragonFighter : Component
     public void Arm(int level, DragonData data)
     {
         int id = DragonDataManage.Exists ? DragonDataManage.Ins.GetBasicData(level)?.WeaponId ?? 0 : 0;
+        ArmWith(id, level, data);
+    }
+
+    /// <summary>As <see cref="Arm"/>, with weapon <paramref name="id"/> instead of the level's own (a tester's choice).</summary>
+    public void ArmWith(int id, int level, DragonData data)
+    {
         if (_dragonWeapon == null || !_dragonWeapon.IsAlive() || id != _weaponId)
         {
             if (_dragonWeapon.IsAlive()) _dragonWeapon!.Node.Destroy();

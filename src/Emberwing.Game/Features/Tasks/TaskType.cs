@@ -1,6 +1,6 @@
 namespace Emberwing.Game.Features.Tasks;
 
-/// <summary>The kinds of daily task, by the numbers of the task table ("TaskInfos").</summary>
+/// <summary>The kinds of daily task, by their table numbers.</summary>
 public enum TaskType
 {
     WatchAd = 1001,

@@ -17,7 +17,7 @@ namespace Emberwing.Game.Platform.Ads;
 /// reports an unwatched video; at zero the card says so and closes itself a moment later (closing it
 /// sooner then still counts as watched). Like a phone ad, it pauses the application while it shows.
 /// </summary>
-public sealed class DesktopAdOverlay : Component
+public sealed partial class DesktopAdOverlay : Component
 {
     public const string NodeName = "DesktopAdOverlay";
     public const string CountdownSetting = "Ads:CountdownSeconds";
@@ -28,7 +28,6 @@ public sealed class DesktopAdOverlay : Component
     /// <summary>Above the game's dialogs and the rectangle ads.</summary>
     public const int SortOrder = 30000;
 
-    private static readonly Color Ink = new(90, 40, 20);
 
     private Action<bool>? _finished;
     private bool _reported;
@@ -38,13 +37,6 @@ public sealed class DesktopAdOverlay : Component
     static DesktopAdOverlay()
     {
         ProcessState.Register(static () => Current = null);
-    }
-
-    /// <summary>The plug-in stand-in's presenter: one overlay at a time.</summary>
-    public sealed class Presenter : IAdPresenter
-    {
-        public void Show(bool rewarded, string placement, Action started, Action<bool> finished) =>
-            Open(rewarded, placement, started, finished);
     }
 
     /// <summary>The overlay on screen, or null.</summary>
@@ -186,34 +178,5 @@ public sealed class DesktopAdOverlay : Component
         CountdownText.Value = Rewarded
             ? (SecondsLeft > 0 ? "Reward in " + n : "Reward earned!")
             : (SecondsLeft > 0 ? "Closes in " + n : "Thanks for watching!");
-    }
-
-    private void Build()
-    {
-        // The backdrop takes every touch that misses the card: nothing below can be pressed.
-        UiKit.Plain(UIBuild.Backdrop(Node, "Backdrop", Palette.AdScreen));
-
-        var card = UIBuild.Panel(Node, "Card", new Vector2(880, 1240), Vector2.Zero, SpriteNames.UiPanel).Node;
-        UIBuild.Panel(card, "Header", new Vector2(800, 120), new Vector2(0, 530), SpriteNames.UiButtonOrange);
-        UIBuild.ImageNode(card, "Icon", SpriteNames.IconVideo, new Vector2(90, 90), new Vector2(-330, 530)).RaycastTarget = false;
-        UIBuild.Label(card, "Kind", Rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", 46, new Vector2(40, 530), Color.White,
-            Alignment.MiddleCenter, new Vector2(560, 100)).Outline = Ink;
-
-        // A cheerful stand-in for the advertised game: three eggs and a slogan.
-        var eggs = Palette.AdEggs;
-        for (int i = 0; i < eggs.Length; i++)
-            UIBuild.ImageNode(card, "Egg" + i, SpriteNames.Egg, new Vector2(190, 240), new Vector2(-240 + 240 * i, 250), eggs[i]).PreserveAspect = true;
-        var title = UIBuild.Label(card, "Title", "Hatch more dragons!", 72, new Vector2(0, 20), Ink, Alignment.MiddleCenter, new Vector2(800, 120));
-        title.BestFit = true;
-        UIBuild.Label(card, "Body", "A stand-in advertisement of the desktop build.", 40, new Vector2(0, -100),
-            Palette.AdCardInk, Alignment.MiddleCenter, new Vector2(780, 120));
-
-        var strip = UiKit.Plain(UIBuild.Panel(card, "CountdownStrip", new Vector2(640, 130), new Vector2(0, -330), null, Ink)).Node;
-        CountdownText = UIBuild.Label(strip, "Countdown", "", 56, Vector2.Zero, Color.White, Alignment.MiddleCenter, new Vector2(600, 110));
-        if (Placement.Length > 0)
-            UIBuild.Label(card, "Placement", Placement, 30, new Vector2(0, -530), Palette.AdCardInk, Alignment.MiddleCenter, new Vector2(780, 60));
-
-        CloseButton = UIBuild.ButtonNode(card, "Close", SpriteNames.IconClose, new Vector2(110, 110), new Vector2(400, 580), onClick: Close);
-        ShowCountdown();
     }
 }

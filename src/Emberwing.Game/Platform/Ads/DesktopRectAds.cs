@@ -28,14 +28,12 @@ public sealed class DesktopRectAds : Component
         ProcessState.Register(static () => _ins = null);
     }
 
-    public sealed class Presenter : IRectAdPresenter
-    {
-        public void Show(RectAdKind kind, string placement, string? layout) => Instance.ShowAd(kind, placement, layout);
+    /// <summary>Draws a banner or a rectangle ad; <paramref name="layout"/> is "left|top|width|height" in screen fractions (null for banners).</summary>
+    public static void Show(RectAdKind kind, string placement, string? layout) => Instance.ShowAd(kind, placement, layout);
 
-        public void Hide(RectAdKind kind)
-        {
-            if (_ins.IsAlive()) _ins!.HideAd(kind);
-        }
+    public static void Hide(RectAdKind kind)
+    {
+        if (_ins.IsAlive()) _ins!.HideAd(kind);
     }
 
     /// <summary>The placeholder of a kind on screen, or null.</summary>

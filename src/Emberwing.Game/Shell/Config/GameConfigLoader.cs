@@ -4,7 +4,7 @@ using System.Xml;
 using System.Xml.Linq;
 using Emberwing.Engine;
 using Emberwing.Game.Battle;
-using Emberwing.Game.Features.DailyTask;
+using Emberwing.Game.Features.Tasks;
 
 namespace Emberwing.Game.Shell.Config;
 
