@@ -88,6 +88,24 @@ public sealed class BreakThroughTests
     }
 
     [Fact]
+    public void The_back_key_skips_the_count_up_but_the_warp_still_lands_and_pays()
+    {
+        using var host = GameHost.Start();
+        Levels(15, 10);
+        long coins = GameData.Ins.GetTotalCoin();
+        GameManager.Ins.OnBreakThrough(15);
+        host.Step(3);
+        Assert.NotNull(BreakAwardDialog.Ins);
+        host.PressKey(Emberwing.Engine.Input.Key.Escape);
+        host.Step(3);
+        Assert.Null(BreakAwardDialog.Ins);
+        Assert.Equal((15, GameState.Play, false), (GameData.Ins.PlayLevel, GameManager.Ins.gameState, GameManager.Ins.IsJumping));
+        Assert.Equal(coins + 2_250, GameData.Ins.GetTotalCoin());
+        host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.5f, 0.1f);
+        Assert.Equal((15, coins + 2_250), (GameData.Ins.PlayLevel, GameData.Ins.GetTotalCoin()));
+    }
+
+    [Fact]
     public void The_award_of_levels_ten_to_fourteen_is_the_sum_of_their_level_awards()
     {
         Assert.Equal(420 + 450 + 450 + 450 + 480, BreakAwardDialog.SkippedAward(10, 15));
@@ -129,15 +147,22 @@ public sealed class BreakThroughTests
     }
 
     [Fact]
-    public void The_cooldown_keeper_reports_the_seconds_left_each_second_then_zero_once()
+    public void The_cooldown_keeper_reports_the_seconds_left_each_second_then_zero_once_and_the_warp_button_shows_them()
     {
         using var host = GameHost.Start();
         var told = new List<long>();
         TimeBreak.OnTimeBreakTimeChanged += told.Add;
+        var label = MainBaseDialog.Ins!.Buttons[MainBaseDialog.BreakThough].Node.GetComponent<FunctionStartEvent>()!;
+        Assert.True(label.normalText!.Node.ActiveSelf);
+        Assert.False(label.timeText!.Node.ActiveSelf);
+
         PlayerPrefsAES.SetLong(TimeBreak.Break_Through_Time, TimeUtil.Timestamp - TimeBreak.TimeSpan + 3);
         TimeBreak.Ins.StartTimer();
+        host.Step();
+        Assert.Equal((false, "00:03"), (label.normalText.Node.ActiveSelf, label.timeText.Value));
         host.RunSeconds(6f, 0.25f);
         Assert.Equal(new long[] { 3, 2, 1, 0 }, told);
+        Assert.Equal((true, false), (label.normalText.Node.ActiveSelf, label.timeText.Node.ActiveSelf));
     }
 
     [Fact]

@@ -102,6 +102,14 @@ public sealed class TimeThroughTests
         Assert.InRange(TimeThoughDialog.LastTime, TimeUtil.Timestamp - 10, TimeUtil.Timestamp);
         Assert.Contains(TaskType.TimeThrough, tasks);
         Assert.Equal(300, GameData.Ins.PlayLevel);
+        // The view shakes under the swirl, and neither jump can be opened again meanwhile.
+        host.RunSeconds(0.5f, 0.05f);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, Emberwing.Engine.Rendering.Camera.Main!.ShakeOffset);
+        Assert.NotNull(host.Find("BreakThrough"));
+        TimeThoughDialog.Show();
+        BreakThroughDialog.Show();
+        host.Step(2);
+        Assert.False(HomeController.IsDialogShowed);
 
         // The new level comes while the screen is dark from edge to edge.
         Assert.True(host.RunUntil(() => GameData.Ins.PlayLevel == 250, RewindSeconds));
@@ -110,6 +118,7 @@ public sealed class TimeThroughTests
         Assert.True(mask.Color.A > 240);
         Assert.Equal(new System.Numerics.Vector2(1080, 1920), mask.Node.GetComponent<Emberwing.Engine.UI.UIRect>()!.RectSize);
         Assert.Null(AwardDialog.Ins);
+        Assert.Null(host.Find("BreakThrough"));
         host.RunSeconds(1.2f, 0.05f);
         var award = AwardDialog.Ins ?? throw new Xunit.Sdk.XunitException("no award dialog");
         Assert.Equal((250, 250, 250), (GameData.Ins.PlayLevel, GameData.Ins.TimeThoughLevel, GameManager.Ins.challengeLevel));
@@ -257,11 +266,13 @@ public sealed class TimeThroughTests
     }
 
     [Fact]
-    public void The_time_through_guide_card_points_the_menu_at_the_rewind()
+    public void From_level_twenty_the_rewinds_hint_card_comes_once_and_points_the_menu_at_the_rewind()
     {
         using var host = GameHost.Start();
-        ModMenu.Ins.Overlay(new[] { TimeThroughTemplates.TimeThoughGuide });
+        Levels(20, 20);
+        GameManager.Ins.StartLevel(20);
         host.Step(2);
+        Assert.Equal(TimeThroughTemplates.TimeThoughGuide, TopTemplate());
         host.Tap(ModMenu.Ins.Pages[^1].LastGroup![0].Instance.Find("Window/Panel/Go")!);
         host.Step(2);
         Assert.False(HomeController.IsDialogShowed);
@@ -273,5 +284,12 @@ public sealed class TimeThroughTests
         host.Tap(menu.Buttons[MainBaseDialog.TimeThough].Node);
         host.Step(2);
         Assert.NotNull(TimeThoughDialog.Ins);
+        Assert.False(menu.Buttons[MainBaseDialog.TimeThough].Hand!.ActiveInHierarchy);
+
+        // Once per run: the next level brings no card.
+        ModMenu.Ins.Back(true);
+        GameManager.Ins.StartLevel(21);
+        host.RunSeconds(6f, 0.5f);
+        Assert.False(HomeController.IsDialogShowed);
     }
 }

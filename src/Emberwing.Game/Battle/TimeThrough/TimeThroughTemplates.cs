@@ -47,6 +47,7 @@ public static class TimeThroughTemplates
         {
             Name = MainBaseDialog.BreakThough, Icon = SpriteNames.IconWarp, CaptionKey = LString.BreakThroughDialog_TitleText,
             Slot = HomeSlot.Right, Order = 30, OnClick = BreakThroughDialog.Show,
+            Decorate = static b => Features.FeatureScene.Countdown(b, FunctionType.TimeThrough),
         });
     }
 
