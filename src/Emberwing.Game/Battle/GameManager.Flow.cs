@@ -90,27 +90,42 @@ public sealed partial class GameManager
         DarkMask.PlayMaskTween(1f, 0.5f, () => AwardDialog.Show(addCoin, addStone));
         yield return Wait.Seconds(1f);
         if (effect.IsAlive()) effect!.Destroy();
-        ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
-        challengeLevel = level;
-        GameData.Ins.PlayLevel = level;
-        GameData.Ins.TimeThoughLevel = level;
         CommonTip.Show(LocalizedUtil.t("TimeBack_Finish"));
         if (MainBaseDialog.Ins == null) MainBaseDialog.Show();
-        _jumping = false;
-        StartLevel(level);
-        RevivalAllDragon();
+        LandTimeThrough(level);
         yield return null;
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 
-    /// <summary>Jumps from the current level to <paramref name="level"/>; the award dialog's close starts it.</summary>
-    public void OnBreakThrough(int level)
+    /// <summary>A rewind arrives: <paramref name="level"/> becomes the level played and the rewind's mark, and starts.</summary>
+    public void LandTimeThrough(int level)
     {
-        int from = challengeLevel;
+        StopRoutine(nameof(UpdateTimer));
+        StopRoutine(nameof(ToNextLevel));
+        ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
+        challengeLevel = level;
+        GameData.Ins.PlayLevel = level;
+        GameData.Ins.TimeThoughLevel = level;
+        currentDestroy = 0;
+        _jumping = false;
+        ClearBoard();
+        StartLevel(level);
+        RevivalAllDragon();
+        GameData.Ins.SaveGame();
+        PendingJump.RewindLanded();
+    }
+
+    /// <summary>Jumps from the current level to <paramref name="level"/>; the award dialog's close starts it.</summary>
+    public void OnBreakThrough(int level) => OnBreakThrough(level, challengeLevel);
+
+    /// <summary>A warp from <paramref name="from"/>: the level being left, or the one an interrupted warp left.</summary>
+    internal void OnBreakThrough(int level, int from)
+    {
         StopRoutine(nameof(UpdateTimer));
         // A won level still waiting for its result would otherwise move on from the new level.
         StopRoutine(nameof(ToNextLevel));
         LeaveLevel();
+        PendingJump.BeginWarp(from, level);
         BreakAwardDialog.Show(from, level, () => BreakThroughDone(level));
     }
 

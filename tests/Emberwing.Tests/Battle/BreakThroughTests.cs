@@ -106,6 +106,33 @@ public sealed class BreakThroughTests
     }
 
     [Fact]
+    public void A_game_closed_during_the_count_up_lands_the_warp_and_pays_it_once_when_it_starts_again()
+    {
+        var clock = new Emberwing.Engine.ManualClock(GameHost.Epoch);
+        var host = GameHost.Start(clock: clock);
+        ResearchController.Ins.SetValue(ResearchType.BreakThrough, 10);
+        Levels(15, 10);
+        long coins = GameData.Ins.GetTotalCoin();
+        Open(host).NormalBreakThroughBtnClick();
+        host.RunSeconds(1.5f, 0.1f);
+
+        host = GameHost.Restart(host, clock);
+        try
+        {
+            var award = BreakAwardDialog.Ins ?? throw new Xunit.Sdk.XunitException("no warp award after the restart");
+            Assert.Equal((10, 15), (award.startLevel, award.endLevel));
+            host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.3f, 0.1f);
+            Assert.Equal((15, coins + 2_250, GameState.Play), (GameData.Ins.PlayLevel, GameData.Ins.GetTotalCoin(), GameManager.Ins.gameState));
+
+            host = GameHost.Restart(host, clock);
+            host.Step(3);
+            Assert.Null(BreakAwardDialog.Ins);
+            Assert.Equal((15, coins + 2_250), (GameData.Ins.PlayLevel, GameData.Ins.GetTotalCoin()));
+        }
+        finally { host.Dispose(); }
+    }
+
+    [Fact]
     public void The_award_of_levels_ten_to_fourteen_is_the_sum_of_their_level_awards()
     {
         Assert.Equal(420 + 450 + 450 + 450 + 480, BreakAwardDialog.SkippedAward(10, 15));

@@ -185,6 +185,40 @@ public sealed class TimeThroughTests
     }
 
     [Theory]
+    [InlineData(2f)]    // during the animation
+    [InlineData(6f)]    // with the award up
+    public void A_game_closed_during_a_rewind_lands_and_pays_it_once_when_it_starts_again(float closeAfter)
+    {
+        var clock = new ManualClock(GameHost.Epoch);
+        var host = GameHost.Start(clock: clock);
+        Levels(450, 300);
+        Pools(10_000, 300);
+        CurrencyController.SetStone(5);
+        long coins = GameData.Ins.GetTotalCoin();
+        Open(host).OnTimeThroughClick();
+        host.RunSeconds(closeAfter, 0.1f);
+
+        host = GameHost.Restart(host, clock);
+        try
+        {
+            Assert.Equal((250, 250, 250), (GameData.Ins.PlayLevel, GameData.Ins.TimeThoughLevel, GameManager.Ins.challengeLevel));
+            Assert.Equal(GameState.Play, GameManager.Ins.gameState);
+            host.RunSeconds(PendingJump.AwardDelay + 0.5f, 0.1f);
+            var award = AwardDialog.Ins ?? throw new Xunit.Sdk.XunitException("no award after the restart");
+            Assert.Equal((12_000L, 360L), (award.addCoins, award.addStones));
+            award.OnClick();
+            host.Step(2);
+            Assert.Equal((coins + 12_000, 365), (GameData.Ins.GetTotalCoin(), CurrencyController.GetStone()));
+
+            host = GameHost.Restart(host, clock);
+            host.RunSeconds(PendingJump.AwardDelay + 1f, 0.1f);
+            Assert.Null(AwardDialog.Ins);
+            Assert.Equal((coins + 12_000, 365, 250), (GameData.Ins.GetTotalCoin(), CurrencyController.GetStone(), GameData.Ins.PlayLevel));
+        }
+        finally { host.Dispose(); }
+    }
+
+    [Theory]
     [InlineData(0, 0)]              // never rewound
     [InlineData(-600, 1200)]        // ten minutes ago
     [InlineData(-1800, 0)]          // just over

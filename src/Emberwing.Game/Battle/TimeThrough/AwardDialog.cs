@@ -74,5 +74,6 @@ public sealed partial class AwardDialog : SingleUiBehaviour<AwardDialog>
         if (coins > 0 && GameData.Exists) GameData.Ins.AddCoin(coins, true);
         if (stones > 0) CurrencyController.ChangeStone((int)Math.Min(stones, int.MaxValue));
         if (GameData.Exists) GameData.Ins.SaveGame();
+        PendingJump.RewindPaid();
     }
 }

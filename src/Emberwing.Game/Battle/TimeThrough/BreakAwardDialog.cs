@@ -33,6 +33,7 @@ public sealed partial class BreakAwardDialog : SingleUiBehaviour<BreakAwardDialo
             // Nowhere to show it: the warp still lands and pays.
             onDone?.Invoke();
             if (GameData.Exists) GameData.Ins.AddCoin(SkippedAward(startLevel, endLevel), true);
+            PendingJump.WarpDone();
             return;
         }
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, new object[] { startLevel, endLevel, onDone });
@@ -107,6 +108,8 @@ public sealed partial class BreakAwardDialog : SingleUiBehaviour<BreakAwardDialo
         try { done?.Invoke(); }
         catch (Exception ex) { Log.Error(ex, "time warp landing"); }
         if (pay > 0 && GameData.Exists) GameData.Ins.AddCoin(pay, true);
+        if (GameData.Exists) GameData.Ins.SaveGame();
+        PendingJump.WarpDone();
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

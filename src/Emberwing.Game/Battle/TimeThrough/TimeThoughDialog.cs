@@ -200,6 +200,7 @@ public sealed partial class TimeThoughDialog : SingleUiBehaviour<TimeThoughDialo
         long coin = isDouble ? realCoin * 2 : realCoin;
         long stone = isDouble ? realStone * 2 : realStone;
         CloseToMainMenu();
+        PendingJump.BeginRewind(level, coin, stone);
         PlayerPrefsAES.SetLong(ToTal_Time_Through_Award, 0);
         PlayerPrefsAES.SetLong(ToTal_Time_Through_Stone, 0);
         PlayerPrefsAES.SetLong(TimeThrough_Time, TimeUtil.Timestamp);

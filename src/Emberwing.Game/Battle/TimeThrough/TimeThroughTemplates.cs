@@ -51,8 +51,12 @@ public static class TimeThroughTemplates
         });
     }
 
-    /// <summary>The warp's cooldown keeper; with the level flow.</summary>
-    public static void Build(Node battle) => battle.AddComponent<TimeBreak>();
+    /// <summary>The warp's cooldown keeper and the rewind's resume; with the level flow.</summary>
+    public static void Build(Node battle)
+    {
+        battle.AddComponent<TimeBreak>();
+        battle.AddComponent<PendingJump>();
+    }
 
     private static Node BuildVortex(Node? parent)
     {
