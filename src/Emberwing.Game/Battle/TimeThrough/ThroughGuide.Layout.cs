@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
 using Emberwing.Game.Localization;
+using Emberwing.Game.Screens.Framework;
 using Emberwing.Game.Screens.Kit;
 
 namespace Emberwing.Game.Battle.TimeThrough;
@@ -29,6 +30,8 @@ public partial class ThroughGuide
         UiKit.Localized(p, "Text", text, UiKit.BodySize, new Vector2(0, -60), new Vector2(700, 180), Palette.Ink);
         var go = UiKit.Button(p, "Go", Skin.ButtonGreen, new Vector2(460, 130), new Vector2(0, -250), LocalizedUtil.t(button), UiKit.BodySize);
         go.OnClick += isBreak ? guide.BreakThoughGuide : guide.TimeThoughGuide;
+        // The back key puts the card away without pointing.
+        root.AddComponent<MenuBackBtn>();
         UiKit.PopIn(root, panel);
         return root;
     }
