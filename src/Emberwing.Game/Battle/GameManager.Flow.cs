@@ -2,6 +2,7 @@ using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.Tweens;
+using Emberwing.Game.Battle.Bosses;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
@@ -77,6 +78,11 @@ public sealed partial class GameManager
     /// <summary>Jumps to <paramref name="level"/> with the time-through animation, then pays its award.</summary>
     public void OnTimerThrough(int level, long addCoin, long addStone)
     {
+        if (_jumping)
+        {
+            Log.Error($"A time rewind to level {level} was asked for while another jump is under way; ignored.");
+            return;
+        }
         StopAllRoutines();
         LeaveLevel();
         StartRoutine(TimeThroughTween(level, addCoin, addStone), nameof(TimeThroughTween));
@@ -121,6 +127,12 @@ public sealed partial class GameManager
     /// <summary>A warp from <paramref name="from"/>: the level being left, or the one an interrupted warp left.</summary>
     internal void OnBreakThrough(int level, int from)
     {
+        // One jump at a time: the one under way has already taken its payment.
+        if (_jumping)
+        {
+            Log.Error($"A time warp to level {level} was asked for while another jump is under way; ignored.");
+            return;
+        }
         StopRoutine(nameof(UpdateTimer));
         // A won level still waiting for its result would otherwise move on from the new level.
         StopRoutine(nameof(ToNextLevel));
@@ -160,17 +172,19 @@ public sealed partial class GameManager
         currentDestroy = 0;
     }
 
-    /// <summary>Enemies on the board or a boss alive: a won level waits for them.</summary>
-    private static bool BoardBusy() => EnemySpawn.Exists && EnemySpawn.Ins.allBoardEnemy.Count > 0;
+    /// <summary>Enemies on the board or a boss alive (or still exploding): a won level waits for them.</summary>
+    private static bool BoardBusy() =>
+        (EnemySpawn.Exists && EnemySpawn.Ins.allBoardEnemy.Count > 0) || (BossSpawnController.Exists && BossSpawnController.Ins.BossObjectExists);
 
-    /// <summary>Every enemy goes at once, uncounted.</summary>
+    /// <summary>Every enemy goes at once, uncounted; a boss (arriving, fighting or exploding) and its shots go too.</summary>
     private static void ClearBoard()
     {
         if (EnemySpawn.Exists) EnemySpawn.Ins.ExplosionAllEnemyByRevival();
+        if (BossSpawnController.Exists) BossSpawnController.Ins.DestroyBoss();
     }
 
-    /// <summary>Bosses come with their own controller; until then no level has one.</summary>
-    private static bool NeedSpawnBoss(int level) => false;
+    /// <summary>Every tenth level with a boss row brings its boss, which ends the level when it dies.</summary>
+    private static bool NeedSpawnBoss(int level) => BossSpawnController.Exists && BossSpawnController.Ins.NeedSpawnBoss(level, false);
 
     private static void ShowLevelResult(bool isWin, Action onDone)
     {

@@ -122,7 +122,7 @@ public sealed partial class BreakThroughDialog : SingleUiBehaviour<BreakThroughD
 
     public void DiamondBreakThroughClick()
     {
-        if (_acting) return;
+        if (_acting || (GameManager.Exists && GameManager.Ins.IsJumping)) return;
         if (CurrencyController.GetRuby() < diamondCost)
         {
             CommonTip.Show(LocalizedUtil.t(LString.NoEnoughDiamonds));
@@ -137,6 +137,7 @@ public sealed partial class BreakThroughDialog : SingleUiBehaviour<BreakThroughD
     /// <summary>Warps to <paramref name="level"/>, never past the best level, and starts the cooldown.</summary>
     public void ThroughLevel(int level)
     {
+        if (_acting || (GameManager.Exists && GameManager.Ins.IsJumping)) return;
         _acting = true;
         level = Math.Min(level, maxLevel);
         Close();

@@ -194,7 +194,7 @@ public sealed partial class TimeThoughDialog : SingleUiBehaviour<TimeThoughDialo
     /// <summary>Closes the dialogs, hands the jump to the level flow, empties the pools and starts the cooldown.</summary>
     public void DoAction(bool isDouble)
     {
-        if (_acting || CooldownLeft(coldTime) > 0) return;
+        if (_acting || CooldownLeft(coldTime) > 0 || (GameManager.Exists && GameManager.Ins.IsJumping)) return;
         _acting = true;
         int level = backLevel;
         long coin = isDouble ? realCoin * 2 : realCoin;
