@@ -18,6 +18,9 @@ namespace Emberwing.Tests.Battle;
 [Collection("Game")]
 public sealed class BreakThroughTests
 {
+    private static List<Dictionary<string, object>?> Sent(string name) =>
+        Emberwing.Game.Shell.Client.Ins.Analytcs.Sent.Where(e => e.Name == name).Select(e => e.Params).ToList();
+
     private static void Levels(int max, int play)
     {
         GameData.Ins.PlayLevel = max;
@@ -36,6 +39,7 @@ public sealed class BreakThroughTests
     [InlineData(15, "Normal", 0, 15, 2_250, 0)]    // ten free levels, cut to the best level; pays levels 10 to 14
     [InlineData(40, "Normal", 0, 20, 4_830, 0)]
     [InlineData(40, "Diamond", 100, 40, 18_540, 10)] // rubies always go to the best level
+    [InlineData(100, "Video", 0, 70, 49_320, 0)]      // a video adds fifty levels
     public void A_warp_counts_its_award_up_lands_on_its_level_and_pays_the_levels_skipped(
         int max, string way, int rubies, int target, long award, int rubiesLeft)
     {
@@ -56,7 +60,7 @@ public sealed class BreakThroughTests
         Assert.Equal(LocalizedUtil.t(LString.BreakThrough_Des5, max), dialog.diamondBreakText!.Value);
         Assert.Equal("90", dialog.costDiamond!.Value);
         host.Tap(dialog.Node.Find("Window/Panel/" + way + "/Btn")!);
-        host.Step(2);
+        Assert.True(host.RunUntil(() => BreakAwardDialog.Ins != null, 10f));
 
         Assert.Null(BreakThroughDialog.Ins);
         var awardDialog = BreakAwardDialog.Ins ?? throw new Xunit.Sdk.XunitException("no warp award");
@@ -65,6 +69,9 @@ public sealed class BreakThroughTests
         Assert.Equal(LocalizedUtil.t(LString.BreakAward_Des, target), awardDialog.targetLevelText!.Value);
         Assert.Equal(rubiesLeft, CurrencyController.GetRuby());
         Assert.Contains(TaskType.BreakThrough, tasks);
+        Assert.Contains(Sent("主界面点击"), p => p != null && Equals(p["类型"], "时光穿梭"));
+        Assert.Contains(Sent("时光穿梭"), p => p != null && Equals(p["开启类型"], way switch { "Diamond" => "钻石", "Video" => "视频", _ => "免费" }));
+        Assert.Equal(way == "Diamond", Sent("钻石").Any(p => p != null && p.TryGetValue("时光穿梭消耗", out var v) && Equals(v, 90)));
         Assert.Equal(TimeBreak.TimeSpan, TimeBreak.SecondsLeft());
 
         // Half way the level and the coins are half way.

@@ -25,6 +25,9 @@ public sealed class TimeThroughTests
     /// <summary>Shake and effect 3 s, the mask 1 + 0.5 + 0.5 s, then the award dialog.</summary>
     private const float RewindSeconds = 5.5f;
 
+    private static List<Dictionary<string, object>?> Sent(string name) =>
+        Emberwing.Game.Shell.Client.Ins.Analytcs.Sent.Where(e => e.Name == name).Select(e => e.Params).ToList();
+
     private static string? TopTemplate() => ModMenu.Ins.Pages[^1].LastGroup?[^1].Template;
 
     private static void Levels(int max, int play, int rewoundTo = 0)
@@ -101,6 +104,8 @@ public sealed class TimeThroughTests
         Assert.Equal((0L, 0L), (TimeThoughDialog.PoolCoins, TimeThoughDialog.PoolStones));
         Assert.InRange(TimeThoughDialog.LastTime, TimeUtil.Timestamp - 10, TimeUtil.Timestamp);
         Assert.Contains(TaskType.TimeThrough, tasks);
+        Assert.Contains(Sent("主界面点击"), p => p != null && Equals(p["类型"], "时光倒流"));
+        Assert.Contains(Sent("时光倒流"), p => p != null && Equals(p["开启方式"], doubled ? "视频双倍" : "免费单倍"));
         Assert.Equal(300, GameData.Ins.PlayLevel);
         // The view shakes under the swirl, and neither jump can be opened again meanwhile.
         host.RunSeconds(0.5f, 0.05f);
