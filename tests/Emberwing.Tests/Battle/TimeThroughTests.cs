@@ -284,6 +284,23 @@ public sealed class TimeThroughTests
         Assert.Empty(DragonParkManage.Ins.DeadDragons);
     }
 
+    [Fact]
+    public void A_lost_levels_rewind_button_opens_the_rewind_while_the_flow_goes_back_five_underneath()
+    {
+        using var host = GameHost.Start();
+        Levels(40, 30);
+        BattleKit.Hatch(2);
+        host.Step(2);
+        foreach (var d in DragonParkManage.Ins.AllDragons.ToArray()) DragonParkManage.Ins.DragonDead(d);
+        host.Step(2);
+        var result = MainBaseDialog.Ins!.levelResultDialog!;
+        host.Tap(result.loseObj!.Find("TimeBack")!);
+        host.Step(2);
+        Assert.False(result.IsShowing);
+        Assert.NotNull(TimeThoughDialog.Ins);
+        Assert.Equal(25, GameData.Ins.PlayLevel);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
