@@ -72,6 +72,7 @@ public static class GameEntry
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
         Features.FeatureScene.Register();
+        Features.DailyFeatures.Register();
     }
 
     /// <summary>
@@ -94,6 +95,7 @@ public static class GameEntry
         ParkScene.Build();
         Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
         Features.FeatureScene.Build();
+        Features.DailyFeatures.Build();
 
         AudioManager.Create();
 

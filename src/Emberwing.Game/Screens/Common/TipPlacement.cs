@@ -38,6 +38,14 @@ internal static class TipPlacement
         }
     }
 
+    /// <summary>True under a group faded to nothing (the closed menu): nothing there can be covered.</summary>
+    private static bool FadedOut(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) return true;
+        return false;
+    }
+
     /// <summary>The bounds of every text shown on the dialog module's top page.</summary>
     public static List<RectF> ShownTexts()
     {
@@ -50,7 +58,7 @@ internal static class TipPlacement
                 if (item.Instance.IsDestroyed || !item.Instance.ActiveInHierarchy) continue;
                 foreach (var text in item.Instance.GetComponentsInChildren<Text>())
                 {
-                    if (text.Value.Length == 0) continue;
+                    if (text.Value.Length == 0 || FadedOut(text.Node)) continue;
                     var r = UIRect.RectOf(text.Node);
                     if (r.W <= 0 || r.H <= 0)
                     {
