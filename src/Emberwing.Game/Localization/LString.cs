@@ -436,4 +436,5 @@ public static class LString
     public const string LuckySpin_Hint = "LuckySpin_Hint";
     public const string MainBaseDialog_Daily = "MainBaseDialog_Daily";
     public const string LuckyTick = "LuckyTick";
+    public const string LuckySpin_Spin = "LuckySpin_Spin";
 }

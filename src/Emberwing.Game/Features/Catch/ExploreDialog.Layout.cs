@@ -16,7 +16,7 @@ namespace Emberwing.Game.Features.Catch;
 public partial class ExploreDialog
 {
     public static readonly Vector2 CardSize = new(500, 1000);
-    public const float CardX = 262f, CardY = 170f;
+    public const float CardX = 262f, CardY = 140f;
 
     public static Node Build(Node? parent)
     {
@@ -43,14 +43,15 @@ public partial class ExploreDialog
         var node = UIBuild.Group(root, "Card" + index, CardSize, pos).Node;
         var card = node.AddComponent<CatchDragon>();
         card.index = index;
-        var glow = UiKit.Img(node, "Glow", SpriteNames.CatchGlow, new Vector2(560, 560), new Vector2(0, 200));
+        var frame = UiKit.Img(node, "Frame", SpriteNames.CatchCard, CardSize);
+        frame.RaycastTarget = false;
+        // The rare grades stand in a turning glow.
+        var glow = UiKit.Img(node, "Glow", SpriteNames.CatchGlow, new Vector2(480, 480), new Vector2(0, 190));
         glow.RaycastTarget = false;
         var spin = glow.Node.AddComponent<Spin>();
         spin.degreesPerSecond = 20f;
         spin.unscaledTime = true;
         card.glowBg = glow.Node;
-        var frame = UiKit.Img(node, "Frame", SpriteNames.CatchCard, CardSize);
-        frame.RaycastTarget = false;
         card.picture = ParkTemplates.DialogPicture(node, "Dragon", new Vector2(0, 190), 400, SpriteNames.FirstS);
 
         var badge = UIBuild.Group(node, "Badge", new Vector2(240, 120), new Vector2(-112, 420)).Node;
@@ -86,7 +87,7 @@ public partial class ExploreDialog
 
     private static RefreshCard RefreshBar(Node root, ExploreDialog dialog)
     {
-        var bar = UiKit.Img(root, "RefreshBar", Skin.PanelDark, new Vector2(1000, 360), new Vector2(0, -700));
+        var bar = UiKit.Img(root, "RefreshBar", Skin.PanelDark, new Vector2(1000, 360), new Vector2(0, -600));
         bar.RaycastTarget = false;
         var b = bar.Node;
         var counter = b.AddComponent<RefreshCard>();

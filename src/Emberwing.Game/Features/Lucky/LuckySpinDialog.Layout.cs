@@ -62,7 +62,7 @@ public partial class LuckySpinDialog
         dialog.costText = UiKit.Label(cost, "Value", "30", UiKit.TitleSize - 8, new Vector2(50, 4), new Vector2(180, 110), Color.White, outline: true);
         dialog.costLook = cost;
 
-        var ad = UiKit.Button(p, "AdBtn", Skin.ButtonOrange, new Vector2(400, 150), new Vector2(215, -480), LocalizedUtil.t(LString.Common_Free));
+        var ad = UiKit.Button(p, "AdBtn", Skin.ButtonOrange, new Vector2(400, 150), new Vector2(215, -480), LocalizedUtil.t(LString.LuckySpin_Spin));
         UiKit.VideoMark(ad.Node, 84, -120, new Vector2(250, 120), 50);
         ad.OnClick += dialog.AdClick;
 

@@ -17,10 +17,10 @@ public partial class DailySignDialog
     {
         var root = UiKit.Screen(parent, "DailySignDialog");
         var dialog = root.AddComponent<DailySignDialog>();
-        var panel = UiKit.DialogPanel(root, new Vector2(940, 1120), LocalizedUtil.t(LString.DialogTitle_Sign));
+        var panel = UiKit.DialogPanel(root, new Vector2(940, 1000), LocalizedUtil.t(LString.DialogTitle_Sign));
         var p = panel.Node;
 
-        var cells = UIBuild.Group(p, "Days", new Vector2(880, 560), new Vector2(0, 130)).Node;
+        var cells = UIBuild.Group(p, "Days", new Vector2(880, 560), new Vector2(0, 100)).Node;
         var items = new SignItem[DailySign.CycleDays];
         for (int i = 0; i < 4; i++)
             items[i] = Cell(cells, i + 1, new Vector2(-318 + i * 212, 142), CellSize);
@@ -29,14 +29,14 @@ public partial class DailySignDialog
         items[6] = Cell(cells, 7, new Vector2(212, -130), new Vector2(408, CellSize.Y));
         dialog.items = items;
 
-        var buttons = UIBuild.Group(p, "Buttons", new Vector2(860, 150), new Vector2(0, -380)).Node;
+        var buttons = UIBuild.Group(p, "Buttons", new Vector2(860, 150), new Vector2(0, -330)).Node;
         var claim = UiKit.Button(buttons, "SignBtn", Skin.ButtonGreen, new Vector2(340, 130), new Vector2(-200, 0), LocalizedUtil.t(LString.DailySign_SignBtn));
         claim.OnClick += dialog.Claim;
         var twice = UiKit.Button(buttons, "DoubleBtn", Skin.ButtonOrange, new Vector2(380, 130), new Vector2(200, 0), LocalizedUtil.t(LString.DailySign_DoubleClick));
         UiKit.VideoMark(twice.Node, 72, -130, new Vector2(250, 110), 50);
         twice.OnClick += dialog.AdClick;
         dialog.buttons = buttons;
-        dialog.tip = UiKit.Plate(p, "Tip", LocalizedUtil.t(LString.DailySign_Tip), new Vector2(0, -380), new Vector2(760, 110), UiKit.BodySize - 4).Node.Parent;
+        dialog.tip = UiKit.Plate(p, "Tip", LocalizedUtil.t(LString.DailySign_Tip), new Vector2(0, -330), new Vector2(760, 110), UiKit.BodySize - 4).Node.Parent;
         UiKit.PopIn(root, panel);
         return root;
     }
