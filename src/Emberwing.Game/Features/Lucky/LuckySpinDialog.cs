@@ -213,12 +213,12 @@ public sealed partial class LuckySpinDialog : SingleUiBehaviour<LuckySpinDialog>
         var prize = Entry(_luckyConf, _currentIndex);
         int item = prize["itemId"].OptInt(-1);
         int amount = Math.Max(0, prize["amount"].OptInt(0));
-        string tip;
+        string? tip = null;
         switch (item)
         {
             case RubyItem:
+                // The gain shows its own tip ("GotDiamondsByFree" with the amount).
                 CurrencyController.ChangeRuby(amount);
-                tip = LocalizedUtil.t(LString.GotDiamondsByFree, amount);
                 break;
             case SpeedUpItem:
                 if (SpeedX2Controller.Exists) SpeedX2Controller.Ins.AddTime(MergeUpSpeed.Up2, amount);
@@ -229,7 +229,7 @@ public sealed partial class LuckySpinDialog : SingleUiBehaviour<LuckySpinDialog>
                 tip = LocalizedUtil.t(LString.AutoOpen);
                 break;
         }
-        CommonTip.Show(tip);
+        if (tip != null) CommonTip.Show(tip);
         if (Assets.HasTemplate(SpinTemplates.LuckyEffect)) Assets.Instantiate(SpinTemplates.LuckyEffect, Node);
         if (GameData.Exists) GameData.Ins.SaveGame();
     }

@@ -83,9 +83,9 @@ public sealed partial class DailySignDialog : SingleUiBehaviour<DailySignDialog>
             _today.Highlight(false);
             _today.ShowClaimed(true);
         }
+        // The gain shows its own tip ("GotDiamondsByFree" with the amount) as the rubies fly in.
         CurrencyController.ChangeRuby(_todayAmount);
         DailySign.Ins.LastSignTime = TimeUtil.Timestamp;
-        CommonTip.Show(LocalizedUtil.t(LString.GotDiamondsByFree, _todayAmount));
         HomeController.CheckRedPoint();
         if (stat) StatEvent.签到.Trigger("类型", "正常签到");
         Timer.Schedule(this, CloseDelay, Close);
