@@ -38,14 +38,6 @@ internal static class TipPlacement
         }
     }
 
-    /// <summary>True under a group faded to nothing (the closed menu): nothing there can be covered.</summary>
-    private static bool FadedOut(Node node)
-    {
-        for (var n = node; n != null; n = n.Parent)
-            if (n.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) return true;
-        return false;
-    }
-
     /// <summary>The bounds of every text shown on the dialog module's top page.</summary>
     public static List<RectF> ShownTexts()
     {
@@ -76,6 +68,14 @@ internal static class TipPlacement
     private static bool Covers(RectF panel, List<RectF> texts)
     {
         foreach (var t in texts) if (panel.Overlaps(t)) return true;
+        return false;
+    }
+
+    /// <summary>True under a group faded to nothing (the closed menu): nothing there can be covered.</summary>
+    private static bool FadedOut(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) return true;
         return false;
     }
 }
