@@ -190,4 +190,15 @@ public sealed class DailyTaskTests
             Assert.NotNull(Emberwing.Engine.Resources.Assets.Sprite(TaskItem.RewardSprite(t.RewardType)));
         });
     }
+
+    [Fact]
+    public void Opening_the_sky_gift_counts_as_opening_a_gift_box()
+    {
+        using var host = GameHost.Start();
+        Game.Park.Eggs.FlyerDialog.Show();
+        host.Step();
+        Game.Park.Eggs.FlyerDialog.Ins!.GetReward();
+        host.RunSeconds(2f);
+        Assert.Equal(1, Info(TaskType.GetBox).Progress);
+    }
 }
