@@ -129,6 +129,7 @@ public sealed class DailyTaskTests
         { TaskType.AutoMerge, Game.Features.AutoMerging.AutoMergeDialog.UIName },
         { TaskType.SpeedX2, Game.Features.SpeedUp.SpeedX2Dialog.UIName },
         { TaskType.UpResearch, Game.Features.Research.ResearchDialog.UIName },
+        { TaskType.TimeThrough, Game.Battle.TimeThrough.TimeThoughDialog.UIName },
     };
 
     [Theory]

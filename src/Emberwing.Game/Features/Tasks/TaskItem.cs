@@ -141,6 +141,8 @@ public sealed class TaskItem : Component
             case TaskType.AutoMerge: AutoMergeDialog.Show(); break;
             case TaskType.SpeedX2: SpeedX2Dialog.Show(); break;
             case TaskType.UpResearch: ResearchDialog.Show(ResearchType.SPark); break;
+            case TaskType.BreakThrough: Battle.TimeThrough.BreakThroughDialog.Show(); break;
+            case TaskType.TimeThrough: Battle.TimeThrough.TimeThoughDialog.Show(); break;
         }
     }
 }
