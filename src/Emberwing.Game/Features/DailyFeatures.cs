@@ -67,7 +67,8 @@ public static class DailyFeatures
             (TaskButton, SpriteNames.IconTask, LString.MainBaseDialog_Task, DailyTaskDialog.Show),
             (SpinButton, SpriteNames.IconSpin, LString.MainBaseDialog_LuckySpin, LuckySpinDialog.Show),
         ];
-        float span = pack.distance * entries.Length;
+        // Down to below the last caption, so the buttons under the column do not show through.
+        float span = pack.distance * entries.Length + 60f;
         var bg = UiKit.Img(column, "Bg", SpriteNames.PackColumn, new Vector2(size + 36, span), new Vector2(0, PackButton.ColumnTop - pack.distance * 0.5f - span * 0.5f));
         bg.RaycastTarget = false;
         bg.FillMethod = FillMethod.Vertical;
