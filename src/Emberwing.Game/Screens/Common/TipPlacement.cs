@@ -52,7 +52,7 @@ internal static class TipPlacement
                 if (page.Count > 1 && item.Template == Home.MainBaseDialog.UIName) continue;
                 foreach (var text in item.Instance.GetComponentsInChildren<Text>())
                 {
-                    if (text.Value.Length == 0 || FadedOut(text.Node)) continue;
+                    if (text.Value.Length == 0) continue;
                     var r = UIRect.RectOf(text.Node);
                     if (r.W <= 0 || r.H <= 0)
                     {
@@ -70,14 +70,6 @@ internal static class TipPlacement
     private static bool Covers(RectF panel, List<RectF> texts)
     {
         foreach (var t in texts) if (panel.Overlaps(t)) return true;
-        return false;
-    }
-
-    /// <summary>True under a group faded to nothing (the closed menu): nothing there can be covered.</summary>
-    private static bool FadedOut(Node node)
-    {
-        for (var n = node; n != null; n = n.Parent)
-            if (n.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) return true;
         return false;
     }
 }
