@@ -75,6 +75,8 @@ public static class Palette
     /// <summary>The ring under a dragon that another can merge with.</summary>
     public static readonly Color MergeRing = new(120, 255, 140, 220);
     public static readonly Color Blush = new(255, 120, 150, 120);
+    /// <summary>A dragon that got away: shown faded.</summary>
+    public static readonly Color Escaped = new(200, 200, 215, 200);
 
     // The progression features.
     /// <summary>A gain written on a cream panel: the next value of a research.</summary>
