@@ -23,7 +23,9 @@ public static class BattleScene
         var battle = new Node("Battle");
         battle.AddComponent<GameManager>();
         battle.AddComponent<EnemySpawn>();
-        new Node("BossSpawn", battle).AddComponent<Bosses.BossSpawnController>();
+        var bosses = new Node("BossSpawn", battle);
+        bosses.AddComponent<Bosses.BossSpawnController>();
+        bosses.AddComponent<Bosses.BossShowcase>();
         EnemyMovePaths.Build(battle);
 
         var enemies = new Node("EnemyPool", battle).AddComponent<EnemyPool>();

@@ -112,6 +112,17 @@ public class BossTests
         Assert.True(host.RunUntil(() => boss.IsFighting, 5f));
         boss.Hit(BossKit.Bullet(500));
         Assert.Equal(boss.Life - 500, boss.curLife);
+
+        // It wanders round the spot where it stopped, never further than the wander's circle.
+        var spot = new Vector2(0, Boss.FightLine);
+        var away = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.RunSeconds(0.5f, 1f / 30f);
+            away.Add(Vector2.Distance(spot, boss.Position));
+        }
+        Assert.All(away, d => Assert.True(d <= boss.randomMove!.Radius + boss.randomMove.offset + 0.01f, $"{d}"));
+        Assert.True(away.Max() > 0.3f);
     }
 
     [Fact]
