@@ -302,3 +302,25 @@ public class BossTests
     private static Emberwing.Game.Screens.Home.MainBaseDialog Screens() =>
         Emberwing.Game.Screens.Home.MainBaseDialog.Ins ?? throw new InvalidOperationException("no main menu");
 }
+
+[Collection("Game")]
+public class BossShowcaseTests
+{
+    [Theory]
+    [InlineData("boss", "", 9, 0)]
+    [InlineData("boss6", "1009", 6, 9)]
+    [InlineData("boss1", "1004", 1, 4)]
+    public void The_boss_showcase_brings_the_row_asked_for_against_dragons_that_do_not_fall(string mode, string weapons, int row, int pattern)
+    {
+        using var _ = new Emberwing.Tests.Platform.AdsTestKit.Settings((Emberwing.Game.Park.ParkShowcase.SettingKey, mode), (BossShowcase.WeaponsKey, weapons));
+        using var host = GameHost.Start();
+        Assert.True(host.RunUntil(() => BossKit.Spawner.HasBoss && BossKit.Spawner.boss!.IsFighting, 8f));
+
+        Assert.Equal(row, BossKit.Spawner.bossData!.level);
+        Assert.All(Emberwing.Game.Park.Yard.DragonParkManage.Ins.AllDragons, d => Assert.True(d.Data.Life >= 1_000_000));
+        if (pattern == 0) return;
+        var gun = BossKit.Spawner.boss!.bossWeapon!;
+        Assert.True(host.RunUntil(() => gun.Fired.Count >= 2, 20f));
+        Assert.All(gun.Fired, p => Assert.Equal(pattern, p));
+    }
+}
