@@ -30,12 +30,12 @@ public static class FeatureScene
     /// <summary>Registers the templates, the dialogs that open by path and the home buttons; once, with the scene.</summary>
     public static void Register()
     {
-        ResearchDialog.Register();
-        AutoMergeDialog.Register();
-        SpeedX2Dialog.Register();
-        NoMoneyDialog.Register();
-        OfflineEarning.Register();
-        FlyItem.Register();
+        Assets.RegisterTemplate(ResearchDialog.UIName, ResearchDialog.Build);
+        Assets.RegisterTemplate(AutoMergeDialog.UIName, AutoMergeDialog.Build);
+        Assets.RegisterTemplate(SpeedX2Dialog.UIName, SpeedX2Dialog.Build);
+        Assets.RegisterTemplate(NoMoneyDialog.UIName, NoMoneyDialog.Build);
+        Assets.RegisterTemplate(OfflineEarning.UIName, OfflineEarning.Build);
+        Assets.RegisterTemplate(FlyItem.UIName, FlyItem.Build);
         Assets.RegisterTemplate(SpeedAnimation.UIName, SpeedAnimation.Build);
 
         DialogCatalog.Register(ResearchDialog.UIName, static () => ResearchDialog.Show(ResearchType.SPark));
