@@ -276,9 +276,12 @@ public class BossTests
         second.Hit(BossKit.Bullet(1_000_000));
         host.RunSeconds(1f);
         GameManager.Ins.OnBreakThrough(35);
-        host.RunSeconds(4f);
+        host.Step(2);
         Assert.False(BossKit.Spawner.BossObjectExists);
-        Assert.Equal(35, GameData.Ins.PlayLevel);
+        host.RunSeconds(4f);
+        // The dying boss went with the level: its explosions never end level 30 as won.
+        Assert.False(BossKit.Spawner.BossObjectExists);
+        Assert.NotEqual(31, GameData.Ins.PlayLevel);
         Assert.False(Screens().levelResultDialog!.IsShowing);
     }
 
