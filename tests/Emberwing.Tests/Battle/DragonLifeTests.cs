@@ -103,7 +103,10 @@ public class DragonLifeTests
         Assert.False(bar.Shown);
 
         d.ChangePlayerHp(-50);
+        host.Step(3);
+        Assert.True(d.MainSprite!.Color.G < 200, "the hit flash reddens the dragon");
         host.RunSeconds(0.5f);
+        Assert.Equal(Color.White, d.MainSprite.Color);
         Assert.True(bar.Shown);
         Assert.Equal(0.75f, bar.Fill, 3);
         Assert.Equal(d.Position.Y - DragonHP.Below, bar.Node.Position.Y, 3);
