@@ -154,6 +154,23 @@ public class BossTests
         Assert.Equal(11, GameData.Ins.PlayLevel);
     }
 
+    [Fact]
+    public void Homing_shots_go_for_the_boss_while_it_fights_and_for_the_waves_otherwise()
+    {
+        using var host = GameHost.Start();
+        var boss = BossKit.Arrived(host, 10);
+        var enemy = BattleSteps.PlaceEnemy(host, 2f);
+        var missile = Assets.Instantiate(Emberwing.Game.Battle.Bullets.BulletTemplates.Tinted(Emberwing.Game.Battle.Bullets.BulletTemplates.Missile, 0))!
+            .GetComponent<Emberwing.Game.Battle.Bullets.TraceBullet>()!;
+
+        missile.StartTracePlane();
+        Assert.Same(boss, missile.Target);
+
+        boss.Hit(BossKit.Bullet(1_000_000));
+        missile.StartTracePlane();
+        Assert.Same(enemy, missile.Target);
+    }
+
     [Theory]
     [InlineData("1001", 2, 216, true)]
     [InlineData("1002", 2, 216, true)]
