@@ -85,6 +85,22 @@ public class BossTests
     }
 
     [Fact]
+    public void A_row_naming_a_missing_boss_is_reported_and_its_level_ends_as_any_other()
+    {
+        using var host = GameHost.Start();
+        var errors = BattleKit.CaptureErrors();
+        var row = GameConfigLoader.Ins.BossDatasConfig[4];
+        string shipped = row.Prefab;
+        row.Prefab = "Boss/Boss_404";
+        try { BossKit.ReachTarget(host, 30); }
+        finally { row.Prefab = shipped; }
+
+        Assert.False(BossKit.Spawner.IsArriving);
+        Assert.True(host.RunUntil(() => Screens().levelResultDialog!.IsShowing, 1f));
+        Assert.Contains(errors, e => e.Contains("Boss/Boss_404", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_tutorial_boss_at_level_one_is_row_one_with_ten_times_the_hit_points()
     {
         using var host = GameHost.Start();
