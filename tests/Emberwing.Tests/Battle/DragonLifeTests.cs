@@ -116,6 +116,10 @@ public class DragonLifeTests
         Assert.Equal(0.5f, bar.Fill, 3);
         host.RunSeconds(0.5f);
         Assert.False(bar.Shown);
+        Assert.Equal(Emberwing.Game.Art.Palette.BarFill, bar.dragonHpSlider!.Color);
+        d.ChangePlayerHp(-60);
+        host.RunSeconds(0.3f);
+        Assert.Equal(Emberwing.Game.Art.Palette.Red, bar.dragonHpSlider.Color);
 
         d.DestroySelf();
         d.ChangePlayerHp(0);
