@@ -23,6 +23,7 @@ public static class BattleScene
         var battle = new Node("Battle");
         battle.AddComponent<GameManager>();
         battle.AddComponent<EnemySpawn>();
+        TimeThrough.TimeThroughTemplates.Build(battle);
         var bosses = new Node("BossSpawn", battle);
         bosses.AddComponent<Bosses.BossSpawnController>();
         bosses.AddComponent<Bosses.BossShowcase>();

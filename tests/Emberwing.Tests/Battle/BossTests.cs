@@ -5,6 +5,7 @@ using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Art;
 using Emberwing.Game.Battle;
+using Emberwing.Game.Battle.TimeThrough;
 using Emberwing.Game.Battle.Bosses;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Shell;
@@ -304,6 +305,9 @@ public class BossTests
         host.Step(2);
         Assert.False(boss.IsAlive());
         Assert.Equal(0, BossKit.BossShotsInAir);
+        // The warp lands when its award has counted up.
+        host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.3f);
+        Assert.Equal(25, GameData.Ins.PlayLevel);
 
         var second = BossKit.Arrived(host, 30);
         second.Hit(BossKit.Bullet(1_000_000));
@@ -311,10 +315,10 @@ public class BossTests
         GameManager.Ins.OnBreakThrough(35);
         host.Step(2);
         Assert.False(BossKit.Spawner.BossObjectExists);
-        host.RunSeconds(4f);
-        // The dying boss went with the level: its explosions never end level 30 as won.
+        // The warp lands when its award has counted up; the dying boss went with level 30, so it never wins it.
+        host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.3f);
         Assert.False(BossKit.Spawner.BossObjectExists);
-        Assert.NotEqual(31, GameData.Ins.PlayLevel);
+        Assert.Equal(35, GameData.Ins.PlayLevel);
         Assert.False(Screens().levelResultDialog!.IsShowing);
     }
 
