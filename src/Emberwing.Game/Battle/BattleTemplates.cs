@@ -66,6 +66,8 @@ public static class BattleTemplates
         bar.SetActive(false);
 
         var enemy = node.AddComponent<Enemy>();
+        // Every enemy carries its gun from the start, silent until a life rolls for it: arming one builds nothing.
+        enemy.weapon = BuildGun(node).GetComponent<EnemyFireWeapon>();
         enemy.plane = plane;
         enemy.trail = trail;
         enemy.hpSlider = fill;
