@@ -70,7 +70,8 @@ public sealed partial class LevelUIView : Singleton<LevelUIView>
         _fillFrom = levelSliderImg?.FillAmount ?? 0f;
         _fillTo = target > 0 ? Math.Clamp((float)destroyed / target, 0f, 1f) : 0f;
         _fillTime = 0f;
-        ShowKills(destroyed, target);
+        // Kills past the target (enemies still on the board) count, but the bar reads as full.
+        ShowKills(Math.Min(destroyed, target), target);
     }
 
     protected override void Update()

@@ -25,7 +25,10 @@ public static class ParkShowcase
     /// <summary>A battle of the richest weapons: S-dragons whose patterns are rings, sprays, stars, waves and beams.</summary>
     public const string Arsenal = "arsenal";
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal };
+    /// <summary>The arsenal with the waves coming without a pause ("battle"), or with the level won at once ("battlewin").</summary>
+    public const string Battle = Game.Battle.BattleShowcase.Busy, BattleWin = Game.Battle.BattleShowcase.Win;
+
+    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin };
     private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
 
     /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
@@ -43,9 +46,10 @@ public static class ParkShowcase
     {
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        if (mode == Arsenal)
+        if (mode == Arsenal || Game.Battle.BattleShowcase.IsMode(mode))
         {
             PlaceArsenal(park);
+            if (mode != Arsenal) Game.Battle.BattleShowcase.Start(mode);
             return;
         }
         for (int level = 1; level <= 10; level++)
