@@ -21,19 +21,21 @@ public static class GameEntry
     /// <summary>Setting naming another registered scene to open instead of the game (testers, the engine check).</summary>
     public const string SceneSetting = "Debug:Scene";
 
-    // The atlas is painted once per process: it depends on nothing that changes between games.
-    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Build);
+    // The atlas is made once per process: it depends on nothing that changes between games.
+    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Load);
 
     /// <summary>
     /// Starts a game on <paramref name="host"/>: process-wide state reset, the host's clock, seed and store
     /// installed, the game's folders pointed into <paramref name="dataDir"/> (when there is one), scenes and
     /// templates registered, and "Main" (or the scene the settings name) loaded.
     /// </summary>
-    public static T Boot<T>(T host, string? dataDir = null) where T : Host
+    /// <param name="beforeScene">Runs after the registrations and before the scene is built (tests swap a home button there).</param>
+    public static T Boot<T>(T host, string? dataDir = null, Action? beforeScene = null) where T : Host
     {
         host.Start(loadScene: false);
         if (dataDir != null) UseDataFolder(dataDir);
         Register();
+        beforeScene?.Invoke();
         SceneManager.Load(FirstScene());
         return host;
     }
@@ -44,6 +46,7 @@ public static class GameEntry
         UResources.UpdateFolder = UResources.UpdateFolderIn(dataDir);
         AnalyticsSdk.FilePath = Path.Combine(dataDir, AnalyticsSdk.DefaultFileName);
         Platform.Ads.OrrinAds.PersistentDataPath = dataDir;
+        GameCache.PlayerFolder = dataDir;
     }
 
     private static string FirstScene()
@@ -69,6 +72,7 @@ public static class GameEntry
         Battle.BattleTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
+        Features.FeatureScene.Register();
     }
 
     /// <summary>
@@ -90,6 +94,7 @@ public static class GameEntry
         var backdrop = HomeBackdrop.Build();
         ParkScene.Build();
         Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
+        Features.FeatureScene.Build();
 
         AudioManager.Create();
 

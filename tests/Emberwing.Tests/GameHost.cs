@@ -10,14 +10,15 @@ public static class GameHost
 {
     public static readonly DateTimeOffset Epoch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3)
+    /// <param name="beforeScene">Runs after the game's registrations and before its scene is built (to swap a home button, say).</param>
+    public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3, Action? beforeScene = null)
     {
         var host = GameEntry.Boot(new HeadlessHost(new HostOptions
         {
             Store = store ?? new MemoryPreferenceStore(),
             Clock = clock ?? new ManualClock(Epoch),
             Seed = seed,
-        }));
+        }), beforeScene: beforeScene);
         host.Step(frames);
         return host;
     }

@@ -74,6 +74,14 @@ public static class Palette
     public static readonly Color MergeRing = new(120, 255, 140, 220);
     public static readonly Color Blush = new(255, 120, 150, 120);
 
+    // The progression features.
+    /// <summary>A gain written on a cream panel: the next value of a research.</summary>
+    public static readonly Color Gain = new(40, 150, 40);
+    /// <summary>The badges of the three speed-up strengths, weakest first.</summary>
+    public static readonly Color[] SpeedBadges = { new(70, 160, 250), new(160, 100, 240), new(255, 120, 60) };
+    /// <summary>The highlight that sweeps along a raised research row.</summary>
+    public static readonly Color Sweep = new(255, 255, 255, 110);
+
     // The desktop's stand-in advertisements: a dark screen with a card, and grey placeholder frames.
     public static readonly Color AdScreen = new(14, 10, 30, 235);
     public static readonly Color AdCardInk = new(120, 80, 50);

@@ -122,6 +122,6 @@ public sealed partial class LevelResultDialog : Component
         tw.ScaleTo(Vector2.One, PopSeconds).SetEase(Ease.OutBack).SetLink(tw);
     }
 
-    /// <summary>The five-times earnings boost multiplies the award; it comes with the earnings feature.</summary>
-    private static bool FiveTimesEarnings => false;
+    /// <summary>The five-times earnings bonus multiplies the award.</summary>
+    private static bool FiveTimesEarnings => Features.Earnings.EarningsController.Exists && Features.Earnings.EarningsController.Ins.IsFiveRate;
 }

@@ -64,7 +64,7 @@ public static partial class Utils
     /// </summary>
     public static void ShowInter(string placement, Action? startCb = null, Action? finishCb = null)
     {
-        if (IAutoMerge.IsRunning || !GameData.IsGuideDone || !GameData.SetChannelAdCount(placement)) return;
+        if (Features.AutoMerging.AutoMerge.Running || !GameData.IsGuideDone || !GameData.SetChannelAdCount(placement)) return;
         var ads = Ads;
         if (ads == null) return;
         Log.Info("=>[" + placement + "]ShowInter");

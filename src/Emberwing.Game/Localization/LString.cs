@@ -420,6 +420,10 @@ public static class LString
     public const string Wait_Tip_GetAds = "Wait_Tip_GetAds";
     public const string DragonDialog_UpStar = "DragonDialog_UpStar";
     public const string RubyShop_Empty = "RubyShop_Empty";
+    public const string ResearchDialog_Up = "ResearchDialog_Up";
+    public const string ResearchDialog_Max = "ResearchDialog_Max";
+    public const string MainBaseDialog_FreeCoins = "MainBaseDialog_FreeCoins";
+    public const string MainBaseDialog_FreeRubies = "MainBaseDialog_FreeRubies";
 
     /// <summary>Loads the account dialog texts once per language session.</summary>
     public static void Load_OrrinText()

@@ -22,17 +22,6 @@ public sealed class HomeController : Singleton<HomeController>
     /// <summary>The home screen's own layer (guide, speed banner): above the dialogs, under the tips.</summary>
     public const int LayerOrder = 1000;
 
-    static HomeController()
-    {
-        ProcessState.Register(static () => FiveRateBuffStarted = null);
-    }
-
-    /// <summary>
-    /// The five-times earnings buff runs for this many more seconds: its indicator starts on it. (The
-    /// indicator comes with the ad buttons and buffs; then this calls it directly.)
-    /// </summary>
-    public static event Action<int>? FiveRateBuffStarted;
-
     /// <summary>True when a dialog stands over the main menu: the top page holds more than the menu, or a page covers it.</summary>
     public static bool IsDialogShowed
     {
@@ -78,15 +67,14 @@ public sealed class HomeController : Singleton<HomeController>
     /// <summary>Starts the five-times earnings indicator when the buff has time left.</summary>
     public static void SetFiveRateBuff(int surplusTime)
     {
-        if (surplusTime > 0) FiveRateBuffStarted?.Invoke(surplusTime);
+        if (surplusTime > 0 && Features.Ads.MainBuff.Exists) Features.Ads.MainBuff.Ins.SetProgress(surplusTime);
     }
 
     /// <summary>Shows the speed-up banner next to the home screen once no dialog is shown.</summary>
     public static void SpeedAnimation() => WaitShowDialog(static () =>
     {
         var parent = Exists ? Ins.Node : null;
-        if (!Assets.HasTemplate(ScreenTemplates.SpeedAnimation)) return;
-        var banner = Assets.Instantiate(ScreenTemplates.SpeedAnimation, parent);
+        var banner = Assets.Instantiate(Features.SpeedUp.SpeedAnimation.UIName, parent);
         banner?.SetAsLastSibling();
     }, 0f);
 

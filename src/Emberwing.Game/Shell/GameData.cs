@@ -1,5 +1,6 @@
 using System.Globalization;
 using Emberwing.Engine;
+using Emberwing.Game.Features.Earnings;
 using Emberwing.Game.Json;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Yard;
@@ -21,14 +22,6 @@ public sealed class GameData : Singleton<GameData>
     private static JObject _targetAdCount = new();
     public static JObject ChannelAdCount = new();
 
-    /// <summary>
-    /// The seconds away, once the home screen is free after a return, as measured when the check ran: the
-    /// offline-earnings dialog opens on it. (That dialog comes with the earnings feature, which then opens
-    /// here directly with the captured seconds.)
-    /// </summary>
-    public static event Action<long>? OfflineEarningsDue;
-    /// <summary>True while the offline-earnings dialog is showing or scheduled.</summary>
-    public static bool OfflineEarnIsShow;
 
     private int _playLevel;
     private int _maxSDragonLevel;
@@ -55,8 +48,6 @@ public sealed class GameData : Singleton<GameData>
             IsGuideDone = false;
             _targetAdCount = new JObject();
             ChannelAdCount = new JObject();
-            OfflineEarningsDue = null;
-            OfflineEarnIsShow = false;
         });
     }
 
@@ -213,17 +204,14 @@ public sealed class GameData : Singleton<GameData>
             AdPause = false;
             return;
         }
-        if (OfflineEarnIsShow) return;
-        OfflineEarnIsShow = true;
-        // The absence is measured here and travels with the queued pop-up: while the pop-up waits for a
-        // free screen the autosave moves the save time on, and measuring later would lose the wait.
-        long capturedSecondsAway = SecondsAway;
-        Log.Info($"Offline for {capturedSecondsAway} s");
-        Timer.Schedule(this, 0.1f, () =>
-        {
-            if (OfflineEarningsDue == null) { OfflineEarnIsShow = false; return; }
-            HomeController.WaitShowDialog(() => OfflineEarningsDue?.Invoke(capturedSecondsAway), 0.5f);
-        });
+        if (OfflineEarning.IsShow) return;
+        // The absence is measured now and travels with the queued pop-up: while the pop-up waits for a free
+        // screen the autosave moves the save time on. No absence (the clock set back included): no offer.
+        long away = SecondsAway;
+        if (away <= 0) return;
+        Log.Info($"Offline for {away} s");
+        OfflineEarning.IsShow = true;
+        Timer.Schedule(this, 0.1f, () => HomeController.WaitShowDialog(() => OfflineEarning.Show(away), 0.5f));
     }
 
     /// <summary>Real seconds between saves while playing: a desktop game can be killed without a pause.</summary>
@@ -238,11 +226,15 @@ public sealed class GameData : Singleton<GameData>
 
     private System.Collections.IEnumerator AutoSave()
     {
+        // Clear of the start-up and well before the first save, its code is compiled on a worker thread.
+        yield return Wait.RealSeconds(SaveWarmup.After);
+        SaveWarmup.Start();
+        yield return Wait.RealSeconds(AutoSaveInterval - SaveWarmup.After);
         while (true)
         {
-            yield return Wait.RealSeconds(AutoSaveInterval);
             SaveGame();
             PlayerPrefsAES.Flush();
+            yield return Wait.RealSeconds(AutoSaveInterval);
         }
     }
 

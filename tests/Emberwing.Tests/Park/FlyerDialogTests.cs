@@ -102,21 +102,21 @@ public sealed class FlyerDialogTests
     public void The_five_times_reward_flies_home_then_starts_the_bonus_for_two_minutes()
     {
         using var host = GameHost.Start();
-        var buffs = new List<int>();
-        HomeController.FiveRateBuffStarted += buffs.Add;
+        var buff = Game.Features.Ads.MainBuff.Ins;
         var dialog = TapGift(host, 100);
         dialog.AdClick();
         host.RunSeconds(AdSeconds);
         Assert.True(dialog.IsDestroyed);
         var anim = FiveRate.Ins;
         Assert.NotNull(anim);
-        Assert.Empty(buffs);
+        Assert.False(buff.IsShow);
         Assert.Equal(new[] { FadeBackdrop.UIName, FiveRate.UIName }, TopGroup());
 
         host.RunSeconds(FiveRate.GrowTime + FiveRate.HoldTime + FiveRate.FlyTime + 0.3f, 0.05f);
         Assert.True(anim!.IsDestroyed);
         Assert.False(HomeController.IsDialogShowed);
-        Assert.Equal(new[] { FlyerDialog.FiveRateTime }, buffs);
+        Assert.True(buff.IsShow);
+        Assert.True(Game.Features.Earnings.EarningsController.Ins.IsFiveRate);
         long now = TimeUtil.Timestamp;
         Assert.InRange(GameData.LastFlyerTime, now + FlyerDialog.FiveRateTime - 3, now + FlyerDialog.FiveRateTime);
         Assert.Equal(0, CountLevel(FlyerDialog.RewardLevel));

@@ -104,7 +104,7 @@ public sealed class AdsFlowTests : IDisposable
         Client.Ins.Config.ServerConfig["InterAd"] = JObject.OptParse("{\"Merge\":3}");
         GameData.OnConfigChange();
         GameData.IsGuideDone = guideDone;
-        if (autoMerge) new Node("AutoMerge").AddComponent<RunningAutoMerge>();
+        if (autoMerge) Game.Features.AutoMerging.AutoMerge.Ins.AddMergeTime(600);
         int starts = 0, finishes = 0;
         for (int i = 0; i < 3; i++)
         {
@@ -124,11 +124,5 @@ public sealed class AdsFlowTests : IDisposable
         // Requests turned away before the pacing are not counted by it.
         Assert.Equal(shown > 0, GameData.ChannelAdCount["Merge"] is JInt);
         Assert.False(Music.Ins.IsAdPaused);
-    }
-
-    /// <summary>An auto-merge that runs, as the ads see it.</summary>
-    private sealed class RunningAutoMerge : Component, IAutoMerge
-    {
-        public bool IsAutoMerge => true;
     }
 }

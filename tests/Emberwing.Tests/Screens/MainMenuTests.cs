@@ -1,5 +1,8 @@
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Features;
+using Emberwing.Game.Features.AutoMerging;
+using Emberwing.Game.Features.SpeedUp;
 using Emberwing.Game.Screens;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Shell;
@@ -23,6 +26,11 @@ public sealed class MainMenuTests
 
         public WithEntries()
         {
+            Host = GameHost.Start(beforeScene: AddEntries);
+        }
+
+        private void AddEntries()
+        {
             HomeButtons.Add(new HomeButton
             {
                 Name = MainBaseDialog.Research, Icon = "Icon_Research", Slot = HomeSlot.Menu, Order = 1, StatName = "研究所",
@@ -33,7 +41,6 @@ public sealed class MainMenuTests
                 Name = MainBaseDialog.Dragon, Icon = "Icon_Dragon", Slot = HomeSlot.Menu, Order = 0, StatName = "飞龙功能",
                 OnClick = () => Clicked.Add("dragon"), Visible = () => DragonShown,
             });
-            Host = GameHost.Start();
         }
 
         public Emberwing.Engine.Hosting.HeadlessHost Host { get; }
@@ -42,7 +49,6 @@ public sealed class MainMenuTests
         public void Dispose()
         {
             Host.Dispose();
-            HomeButtons.Remove(MainBaseDialog.Research);
             HomeButtons.Remove(MainBaseDialog.Dragon);
         }
     }
@@ -53,7 +59,10 @@ public sealed class MainMenuTests
     [Fact]
     public void With_nothing_in_it_the_menu_button_is_not_offered()
     {
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(beforeScene: static () =>
+        {
+            foreach (var entry in HomeButtons.In(HomeSlot.Menu)) HomeButtons.Remove(entry.Name);
+        });
         Assert.False(host.FindOrFail(Root + "MenuToggle").ActiveSelf);
         Assert.True(host.FindOrFail(Root + "Shop").ActiveSelf);
         Assert.False(host.FindOrFail(Root + "Feedback").ActiveSelf);
@@ -163,20 +172,24 @@ public sealed class MainMenuTests
     public void A_countdown_label_swaps_its_texts_as_its_feature_runs()
     {
         using var host = GameHost.Start();
-        var node = new Node("Auto", host.Find("UIRoot"));
-        var label = node.AddComponent<FunctionStartEvent>();
-        label.functionType = FunctionType.Merge;
-        label.normalText = UIBuild.Label(node, "Normal", "Auto", 30);
-        label.timeText = UIBuild.Label(node, "Time", "", 30);
-        host.Step();
-        FunctionStartEvent.Tell(FunctionType.Merge, 125);
+        var label = host.FindOrFail(Root + FeatureScene.AutoMergeButton).GetComponent<FunctionStartEvent>()!;
+        Assert.True(label.normalText!.Node.ActiveSelf);
+        Assert.False(label.timeText!.Node.ActiveSelf);
+
+        AutoMerge.Ins.AddMergeTime(125);
         Assert.False(label.normalText.Node.ActiveSelf);
         Assert.Equal("02:05", label.timeText.Value);
-        FunctionStartEvent.Tell(FunctionType.Merge, 0);
+        host.RunSeconds(2f);
+        Assert.Equal("02:03", label.timeText.Value);
+
+        // Another feature's countdown is not this label's.
+        SpeedX2Controller.Ins.AddTime(MergeUpSpeed.Up2, 600);
+        Assert.Equal("02:03", label.timeText.Value);
+
+        host.RunSeconds(125f, 0.25f);
+        Assert.False(AutoMerge.Ins.IsAutoMerge);
         Assert.True(label.normalText.Node.ActiveSelf);
         Assert.False(label.timeText.Node.ActiveSelf);
-        FunctionStartEvent.Tell(FunctionType.TimeThrough, 50); // not its feature
-        Assert.True(label.normalText.Node.ActiveSelf);
     }
 
     [Fact]

@@ -60,8 +60,9 @@ public sealed class ShopAndSettingsTests
         Assert.Equal(LocalizedUtil.t(LString.RubyShop_Empty), host.FindOrFail(Shop + "Empty/Text").GetComponent<Text>()!.Value);
         Assert.Equal(0, host.FindOrFail(Shop + "Packs").GetComponent<ListView>()!.Count);
         Assert.Equal("+20", host.FindOrFail(Shop + "Video/Value").GetComponent<Text>()!.Value);
-        // The ruby ad button is not in the game yet, so the video line does not lead nowhere.
-        Assert.False(host.FindOrFail(Shop + "Video").ActiveSelf);
+        // The video line leads to the ruby button.
+        Assert.True(host.FindOrFail(Shop + "Video").ActiveSelf);
+        Assert.NotNull(host.FindOrFail(Shop + "Video/Watch").GetComponent<Game.Features.Ads.AdButton>());
         Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "主界面点击" && Equals(e.Params!["类型"], "钻石商店"));
     }
 

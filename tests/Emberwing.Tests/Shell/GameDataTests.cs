@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Storage;
+using Emberwing.Game.Features.Earnings;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 
@@ -174,17 +175,15 @@ public class OfflineAbsenceTests
         // Come back an hour later, as with --clock-offset 3600.
         clock.Advance(TimeSpan.FromHours(1));
         using var host = GameHost.Start(store.Reopen(), clock);
-        var offered = new List<long>();
-        GameData.OfflineEarningsDue += offered.Add;
         Emberwing.Game.Screens.Common.CommonDialog.Alert("Busy", null);
 
         host.RunSeconds(GameData.AutoSaveInterval + 10f, 0.5f);
-        Assert.Empty(offered);
+        Assert.Null(OfflineEarning.Ins);
         Assert.True(GameData.Ins.SecondsAway < 15, "the autosave has moved the save time on");
 
         Emberwing.Game.Screens.ModMenu.Ins.Back(true);
         host.RunSeconds(1f);
-        var seconds = Assert.Single(offered);
-        Assert.InRange(seconds, 3600, 3605);
+        var dialog = OfflineEarning.Ins ?? throw new Xunit.Sdk.XunitException("no offline dialog");
+        Assert.InRange(dialog.Seconds, 3600, 3605);
     }
 }

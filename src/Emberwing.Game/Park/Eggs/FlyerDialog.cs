@@ -116,6 +116,11 @@ public sealed partial class FlyerDialog : SingleUiBehaviour<FlyerDialog>
     /// <summary>Five-times earnings from now on for <see cref="FiveRateTime"/> seconds, shown on the home screen.</summary>
     public static void StartFiveRate()
     {
+        if (Features.Earnings.EarningsController.Exists)
+        {
+            Features.Earnings.EarningsController.Ins.StartFiveRate();
+            return;
+        }
         GameData.LastFlyerTime = TimeUtil.Timestamp + FiveRateTime;
         HomeController.SetFiveRateBuff(FiveRateTime);
     }

@@ -29,9 +29,13 @@ public sealed partial class DragonParkManage
         public JObject Second { get; }
     }
 
-    /// <summary>Merges two dragons of one level; two level-10 dragons open the new-S-dragon dialog.</summary>
-    public void MergeDragon(Dragon dragDragon, Dragon otherDragon, bool auto)
+    /// <summary>
+    /// Merges two dragons of one level; two level-10 dragons open the new-S-dragon dialog. A dragon already
+    /// taken by a merge (it left the list then) is never part of another: false, and nothing changes.
+    /// </summary>
+    public bool MergeDragon(Dragon dragDragon, Dragon otherDragon, bool auto)
     {
+        if (dragDragon == otherDragon || !_allDragons.Contains(dragDragon) || !_allDragons.Contains(otherDragon)) return false;
         _allDragons.Remove(dragDragon);
         _allDragons.Remove(otherDragon);
         var pending = new PendingMerge(dragDragon, otherDragon);
@@ -57,7 +61,7 @@ public sealed partial class DragonParkManage
                     if (ParkInfoItem.Exists) ParkInfoItem.Ins.SetSPark(ParkInfo);
                 });
             });
-            return;
+            return true;
         }
 
         void Finish()
@@ -83,6 +87,7 @@ public sealed partial class DragonParkManage
             dragDragon.Node.MoveTo(otherDragon.Position, AutoMoveTime).SetEase(Ease.InOutQuad).SetLink(dragDragon.Node)
                 .OnComplete(Finish);
         else Finish();
+        return true;
     }
 
     /// <summary>

@@ -171,12 +171,9 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         foreach (var d in _sameLevelDragons) if (d.IsAlive()) d.ChangeMergeTip(false);
         foreach (var d in _sameLevelDragons)
         {
-            if (!d.IsAlive() || d.IsDestroy || d.IsMerging) continue;
-            if (drag.GetDistance(d) <= MergeDistance)
-            {
-                MergeDragon(drag, d, false);
-                break;
-            }
+            // A partner marked at the touch may have been taken by an automatic merge since (it is then flying).
+            if (!d.IsAlive() || d.IsDestroy || d.IsMerging || !_allDragons.Contains(d)) continue;
+            if (drag.GetDistance(d) <= MergeDistance && MergeDragon(drag, d, false)) break;
         }
         _sameLevelDragons.Clear();
     }

@@ -24,8 +24,15 @@ public partial class RubyShop
         video.RaycastTarget = false;
         UiKit.Icon(video.Node, "Icon", Skin.IconRuby, 100, new Vector2(-330, 0));
         shop.rewardValueText = UiKit.Label(video.Node, "Value", "+0", UiKit.BodySize + 8, new Vector2(-170, 0), new Vector2(200, 90), Palette.Ink, Alignment.MiddleLeft);
-        var watch = UiKit.Button(video.Node, "Watch", Skin.ButtonOrange, new Vector2(360, 116), new Vector2(200, 0), LocalizedUtil.t(LString.WatchVideo_GetMoney), 36);
-        UiKit.Icon(watch.Node, "Icon", Skin.IconVideo, 56, new Vector2(-150, 4));
+        // The watch button cools down for twenty minutes after a watch, showing the time left meanwhile.
+        var watch = UiKit.Button(video.Node, "Watch", Skin.ButtonOrange, new Vector2(360, 116), new Vector2(200, 0));
+        var ad = watch.Node.AddComponent<Features.Ads.AdButton>();
+        var look = UIBuild.Group(watch.Node, "Free", new Vector2(360, 116)).Node;
+        UiKit.Label(look, "Label", LocalizedUtil.t(LString.WatchVideo_GetMoney), 36, new Vector2(30, 4), new Vector2(260, 96), Color.White, outline: true);
+        UiKit.Icon(look, "Icon", Skin.IconVideo, 56, new Vector2(-150, 4));
+        ad.free = look;
+        ad.time = UiKit.Label(watch.Node, "Time", "20:00", UiKit.BodySize, new Vector2(0, 4), new Vector2(300, 90), Color.White, outline: true);
+        watch.OnClick += ad.OnClick;
         shop.videoLine = video.Node;
 
         shop.scroller = UIBuild.List(p, "Packs", new Vector2(840, 4 * RowHeight + 30), new Vector2(0, -150), RowHeight, Row, shop.Bind);

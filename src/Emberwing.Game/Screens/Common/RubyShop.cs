@@ -42,8 +42,7 @@ public sealed partial class RubyShop : UIBehaviour
         }
         if (rewardValueText != null)
             rewardValueText.Value = "+" + ConfigController.Config.rewardedVideoAmount.ToString(CultureInfo.InvariantCulture);
-        // The rubies-for-a-video line belongs to the ruby ad button, which brings its cool-down; it comes with the ad buttons.
-        videoLine?.SetActive(false);
+        videoLine?.SetActive(true);
         StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "钻石商店" });
     }
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Features.AutoMerging;
+using Emberwing.Game.Features.SpeedUp;
+using Emberwing.Game.Shell.Events;
 
 namespace Emberwing.Game.Screens.Home;
 
@@ -9,40 +12,59 @@ public enum FunctionType { Merge = 0, ReduceEggTime = 1, TimeThrough = 2 }
 
 /// <summary>
 /// The countdown label of a feature button: the normal text while the feature is off, its time left while
-/// it runs. Each feature has one listener (the newest label); the feature tells it the seconds left.
+/// it runs. It listens to its feature's own notice of the seconds left.
 /// </summary>
 public sealed class FunctionStartEvent : Component
 {
-    private static readonly Dictionary<FunctionType, FunctionStartEvent> Listeners = new();
-
-    static FunctionStartEvent()
-    {
-        ProcessState.Register(static () => Listeners.Clear());
-    }
-
     public FunctionType functionType;
     public Text? normalText;
     public Text? timeText;
+    private FunctionType? _listening;
 
-    /// <summary>The feature's listener, or null.</summary>
-    private static FunctionStartEvent? ListenerOf(FunctionType type) =>
-        Listeners.TryGetValue(type, out var l) && l.IsAlive() ? l : null;
-
-    /// <summary>A feature reports the seconds it has left (0 or less: not running).</summary>
-    public static void Tell(FunctionType type, long secondsLeft) => ListenerOf(type)?.OnTimeLeft(secondsLeft);
-
-    /// <summary>Installs the label as its feature's listener (set <see cref="functionType"/> first).</summary>
-    public void Install() => Listeners[functionType] = this;
-
-    protected override void Start() => Install();
-
-    protected override void OnDestroy()
+    protected override void Start()
     {
-        if (Listeners.TryGetValue(functionType, out var l) && ReferenceEquals(l, this)) Listeners.Remove(functionType);
+        Listen();
+        OnTimeLeft(CurrentSecondsLeft(functionType));
     }
+
+    protected override void OnDestroy() => StopListening();
+
+    private void Listen()
+    {
+        StopListening();
+        switch (functionType)
+        {
+            case FunctionType.Merge: AutoMerge.OnAutoMergeChanged += OnTimeLeft; break;
+            case FunctionType.ReduceEggTime: SpeedX2Controller.OnMergeSpeedTimeChanged += OnTimeLeft; break;
+            // Time-through has no countdown notice of its own yet: its label keeps the normal text.
+            default: return;
+        }
+        _listening = functionType;
+    }
+
+    private void StopListening()
+    {
+        switch (_listening)
+        {
+            case FunctionType.Merge: AutoMerge.OnAutoMergeChanged -= OnTimeLeft; break;
+            case FunctionType.ReduceEggTime: SpeedX2Controller.OnMergeSpeedTimeChanged -= OnTimeLeft; break;
+        }
+        _listening = null;
+    }
+
+    /// <summary>What the feature has left right now (for a label made while it runs).</summary>
+    private static long CurrentSecondsLeft(FunctionType type) => type switch
+    {
+        FunctionType.Merge => AutoMerge.Exists ? AutoMerge.Ins.SurplusTime : 0,
+        FunctionType.ReduceEggTime => SpeedX2Controller.Exists && SpeedX2Controller.Ins.IsSpeedUp
+            ? SpeedX2Controller.Ins.GetTypeRemainTime(SpeedX2Controller.Ins.currentType) - TimeUtil.Timestamp
+            : 0,
+        _ => 0,
+    };
 
     public void OnTimeLeft(long seconds)
     {
+        if (IsDestroyed) return;
         bool running = seconds > 0;
         normalText?.Node.SetActive(!running);
         if (timeText == null) return;

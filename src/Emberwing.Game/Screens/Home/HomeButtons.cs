@@ -30,6 +30,8 @@ public sealed class HomeButton
     public Func<bool>? Visible { get; init; }
     /// <summary>For menu entries: the value of "功能" in the menu-click analytics event.</summary>
     public string? StatName { get; init; }
+    /// <summary>Adds the feature's own parts to its built button (a countdown label, say).</summary>
+    public Action<Engine.Node>? Decorate { get; init; }
 }
 
 /// <summary>

@@ -142,6 +142,7 @@ public partial class MainBaseDialog
             view.RedPoint = UiKit.RedPoint(button.Node, 36, new Vector2(40, 40));
             view.Hand = Hand(button.Node, new Vector2(entry.Slot == HomeSlot.Right || entry.Slot == HomeSlot.Menu ? -100 : 100, 0));
             view.Hook(button);
+            entry.Decorate?.Invoke(button.Node);
             menu.AddButton(view);
         }
     }
