@@ -4,8 +4,8 @@ namespace Emberwing.Game.Battle;
 
 /// <summary>
 /// Testers' busy battle (Debug:Showcase=battle): the waves come without waiting for a clear board, so the
-/// field stays full of enemies, shots and explosions. With "battlewin" the level is won after a few seconds
-/// and the result shows. Levels won here count like any others: use a throw-away data folder.
+/// field stays full of enemies, shots and explosions. With "battlewin" the dragons hold fire, the level is
+/// won after four seconds and the result shows (for its two seconds, from 4.1 s on). Levels won here count like any others: use a throw-away data folder.
 /// </summary>
 public sealed class BattleShowcase : Component
 {
@@ -38,7 +38,10 @@ public sealed class BattleShowcase : Component
         var flow = GameManager.Ins;
         if (mode == Win)
         {
-            if (_won || _time < WinAfter) return;
+            if (_won) return;
+            // The dragons hold fire until then, so the win comes at a known moment on a quiet board.
+            if (Park.Yard.DragonParkManage.Exists) Park.Yard.DragonParkManage.Ins.StopOrStartAllWeapon(true);
+            if (_time < WinAfter) return;
             _won = true;
             WinNow(spawn);
             return;
