@@ -70,6 +70,7 @@ public static class GameEntry
         PlatformTemplates.Register();
         Park.Templates.ParkTemplates.Register();
         Battle.BattleTemplates.Register();
+        Battle.Bosses.BossTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
         Features.FeatureScene.Register();

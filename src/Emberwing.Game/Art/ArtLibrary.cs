@@ -82,7 +82,7 @@ public static class ArtLibrary
                 return pieces;
             });
         }
-        var others = BossPainter.All().Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
+        var others = BossPainter.All().Concat(BossShotPainter.All()).Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
             .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All())
             .Concat(ShotPainter.All());
         foreach (var piece in others) jobs.Add(() => [piece()]);

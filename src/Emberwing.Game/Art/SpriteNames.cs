@@ -15,7 +15,7 @@ public static class SpriteNames
     /// <summary>Wing-flap frames per dragon, one loop a second.</summary>
     public const int DragonFrames = 4;
     public const int FxFrames = 6;
-    public const int EnemyKinds = 8, EnemyFrames = 2, BossKinds = 5, EnemyBulletKinds = 3, BulletKinds = 12;
+    public const int EnemyKinds = 8, EnemyFrames = 2, BossKinds = 9, EnemyBulletKinds = 3, BulletKinds = 12;
     public const int CloudKinds = 3;
     /// <summary>Map sets of the battle sky, two pictures each.</summary>
     public const int MapSets = 4;
@@ -26,6 +26,9 @@ public static class SpriteNames
     public const string FxLaser = "Fx_Laser";
     /// <summary>The red warning stripe shown before a boss laser or a boss arrives.</summary>
     public const string FxWarning = "Fx_Warning";
+    /// <summary>The boss shots (painted light, tinted in each boss's colour) and the boss arrival banner.</summary>
+    public const string BossShotOrb = "BossShot_Orb", BossShotNeedle = "BossShot_Needle", BossShotPetal = "BossShot_Petal";
+    public const string BossShotBomb = "BossShot_Bomb", BossWarning = "Boss_Warning";
 
     public const string IconCoin = "Icon_Coin", IconRuby = "Icon_Ruby", IconStone = "Icon_Stone", IconGift = "Icon_Gift";
     public const string IconSettings = "Icon_Settings", IconMusic = "Icon_Music", IconSound = "Icon_Sound", IconClose = "Icon_Close";
@@ -119,7 +122,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. Dragons, Egg, EggFill, EggGlow, EggSmall, .. Hatch, .. Merge, .. Explosions, FxTrail, FxSpark, FxRing, FxLevelUp,
-        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
+        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, BossShotOrb, BossShotNeedle, BossShotPetal, BossShotBomb, BossWarning, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
     ];
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

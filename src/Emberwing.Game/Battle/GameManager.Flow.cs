@@ -2,6 +2,7 @@ using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Engine.Tweens;
+using Emberwing.Game.Battle.Bosses;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
@@ -128,17 +129,19 @@ public sealed partial class GameManager
         CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedUtil.t("Break_To_Level"), level));
     }
 
-    /// <summary>Enemies on the board or a boss alive: a won level waits for them.</summary>
-    private static bool BoardBusy() => EnemySpawn.Exists && EnemySpawn.Ins.allBoardEnemy.Count > 0;
+    /// <summary>Enemies on the board or a boss alive (or still exploding): a won level waits for them.</summary>
+    private static bool BoardBusy() =>
+        (EnemySpawn.Exists && EnemySpawn.Ins.allBoardEnemy.Count > 0) || (BossSpawnController.Exists && BossSpawnController.Ins.BossObjectExists);
 
-    /// <summary>Every enemy goes at once, uncounted.</summary>
+    /// <summary>Every enemy goes at once, uncounted; a boss (arriving, fighting or exploding) and its shots go too.</summary>
     private static void ClearBoard()
     {
         if (EnemySpawn.Exists) EnemySpawn.Ins.ExplosionAllEnemyByRevival();
+        if (BossSpawnController.Exists) BossSpawnController.Ins.DestroyBoss();
     }
 
-    /// <summary>Bosses come with their own controller; until then no level has one.</summary>
-    private static bool NeedSpawnBoss(int level) => false;
+    /// <summary>Every tenth level with a boss row brings its boss, which ends the level when it dies.</summary>
+    private static bool NeedSpawnBoss(int level) => BossSpawnController.Exists && BossSpawnController.Ins.NeedSpawnBoss(level, false);
 
     private static void ShowLevelResult(bool isWin, Action onDone)
     {

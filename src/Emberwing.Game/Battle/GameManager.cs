@@ -56,6 +56,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         RaiseProgress();
         gameState = GameState.Play;
         if (EnemySpawn.Exists) EnemySpawn.Ins.StartSpawnEnemy();
+        // Every level starts with every dragon on its feet, however it was reached (won, lost or jumped to).
+        RevivalAllDragon();
         StopOrStartAllWeapon(false);
         StopRoutine(nameof(UpdateTimer));
         StartRoutine(UpdateTimer(), nameof(UpdateTimer));
