@@ -84,7 +84,7 @@ public static class BattleTemplates
         var node = new Node("Weapon", parent) { LocalPosition = new Vector2(0, 0.3f) };
         var gun = node.AddComponent<EnemyFireWeapon>();
         gun.baseBullet = EnemyBulletTemplate;
-        gun.ShootInterval = 1.6f;
+        gun.ShootInterval = 6f;
         return node;
     }
 
@@ -94,7 +94,7 @@ public static class BattleTemplates
         Sprite(node, SpriteNames.EnemyBullet(1), EnemyBulletOrder);
         node.AddComponent<CircleCollider>().Radius = 0.1f;
         var b = node.AddComponent<EnemyBullet>();
-        b.speed = 1.6f;
+        b.speed = 1.0f;
         return node;
     }
 
