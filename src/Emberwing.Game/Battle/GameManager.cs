@@ -101,7 +101,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     private IEnumerator ShowTimeThoughGuide()
     {
         while (IsDialogShowing() || !GameData.IsGuideDone) yield return GuideRetry;
-        Screens.Home.MainBaseDialog.Ins?.ShowTimeThoughGuide();
+        // The card's button then points the main menu's hand at the rewind.
+        if (Screens.ModMenu.Exists && Engine.Resources.Assets.HasTemplate(TimeThrough.TimeThroughTemplates.TimeThoughGuide))
+            Screens.ModMenu.Ins.Overlay(new[] { TimeThrough.TimeThroughTemplates.TimeThoughGuide });
+        else Screens.Home.MainBaseDialog.Ins?.ShowTimeThoughGuide();
     }
 
     private static bool IsDialogShowing() => Screens.HomeController.IsDialogShowed;
