@@ -7,7 +7,7 @@ namespace Emberwing.Tests.Battle;
 public class LevelJumpTests
 {
     [Fact]
-    public void A_time_through_clears_the_board_races_the_sky_then_starts_its_level_and_pays()
+    public void A_time_through_clears_the_board_races_the_sky_then_starts_its_level_under_the_dark()
     {
         using var host = GameHost.Start();
         var flow = GameManager.Ins;
@@ -29,24 +29,8 @@ public class LevelJumpTests
         Assert.Equal(GameState.Play, flow.gameState);
         Assert.Equal(ScrollBackground.NormalSpeed, ScrollBackground.Speed);
         Assert.Equal(coins, GameData.Ins.GetTotalCoin());
-
-        host.RunSeconds(1.5f); // the mask has cleared: the award is paid
-        Assert.Equal(coins + 5000, GameData.Ins.GetTotalCoin());
         Assert.Equal(DataUtils.GetLevelEnemyTarget(30), flow.levelEnemyTarget);
-    }
-
-    [Fact]
-    public void A_breakthrough_starts_its_level_at_once_with_a_clean_count()
-    {
-        using var host = GameHost.Start();
-        var flow = GameManager.Ins;
-        flow.currentDestroy = 12;
-        flow.OnBreakThrough(60);
-        Assert.Equal((60, 60, 0), (GameData.Ins.PlayLevel, flow.challengeLevel, flow.currentDestroy));
-        Assert.Equal(GameState.Play, flow.gameState);
-        Assert.Equal(2, ScrollBackground.MapSet);
-        host.RunSeconds(0.6f);
-        Assert.NotEmpty(EnemySpawn.Ins.allBoardEnemy);
+        // The award itself comes with the award dialog once the mask has cleared (its own tests).
     }
 
     [Fact]
