@@ -18,14 +18,19 @@ public class BattleShowcaseTests
         Assert.True(host.RunUntil(() => Emberwing.Game.Shell.GameData.Ins.PlayLevel > 1, 120f), "the level was won");
     }
 
-    [Fact]
-    public void The_win_view_shows_the_result()
+    [Theory]
+    [InlineData("battlewin", true)]
+    [InlineData("battlelose", false)]
+    public void The_result_views_show_their_result_after_four_seconds(string mode, bool won)
     {
-        using var _ = new Settings((ParkShowcase.SettingKey, "battlewin"));
+        using var _ = new Settings((ParkShowcase.SettingKey, mode));
         using var host = GameHost.Start();
         var result = Emberwing.Game.Screens.Home.MainBaseDialog.Ins!.levelResultDialog!;
-        Assert.True(host.RunUntil(() => result.IsShowing, 10f));
-        Assert.True(result.IsWin);
-        Assert.Equal("x300", result.coinText!.Value);
+        host.RunSeconds(3.8f);
+        Assert.False(result.IsShowing);
+        Assert.True(host.RunUntil(() => result.IsShowing, 1f));
+        Assert.Equal(won, result.IsWin);
+        Assert.Equal(won, result.winObj!.ActiveSelf);
+        Assert.Equal(!won, result.loseObj!.ActiveSelf);
     }
 }
