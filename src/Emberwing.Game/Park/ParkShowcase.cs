@@ -25,10 +25,16 @@ public static class ParkShowcase
     /// <summary>A battle of the richest weapons: S-dragons whose patterns are rings, sprays, stars, waves and beams.</summary>
     public const string Arsenal = "arsenal";
 
-    /// <summary>The arsenal with the waves coming without a pause ("battle"), or with the level won at once ("battlewin").</summary>
+    /// <summary>The arsenal park against a boss: "boss" brings the last boss of a round of nine, "boss1" … "boss9" that row's.</summary>
+    public const string Boss = "boss";
+    /// <summary>The arsenal with the waves coming without a pause ("battle"), or with the level won or lost at four seconds.</summary>
     public const string Battle = Game.Battle.BattleShowcase.Busy, BattleWin = Game.Battle.BattleShowcase.Win, BattleLose = Game.Battle.BattleShowcase.Lose;
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin, BattleLose };
+    private static readonly string[] Modes =
+    {
+        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin, BattleLose,
+        Boss, Boss + "1", Boss + "2", Boss + "3", Boss + "4", Boss + "5", Boss + "6", Boss + "7", Boss + "8", Boss + "9",
+    };
     private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
 
     /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
@@ -46,10 +52,10 @@ public static class ParkShowcase
     {
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        if (mode == Arsenal || Game.Battle.BattleShowcase.IsMode(mode))
+        if (mode == Arsenal || mode.StartsWith(Boss, StringComparison.Ordinal) || Game.Battle.BattleShowcase.IsMode(mode))
         {
-            PlaceArsenal(park);
-            if (mode != Arsenal) Game.Battle.BattleShowcase.Start(mode);
+            PlaceArsenal(park, !mode.StartsWith(Boss, StringComparison.Ordinal));
+            if (Game.Battle.BattleShowcase.IsMode(mode)) Game.Battle.BattleShowcase.Start(mode);
             return;
         }
         for (int level = 1; level <= 10; level++)
@@ -81,13 +87,11 @@ public static class ParkShowcase
         }
         else if (mode != Park)
         {
-            GetSDragon.ForceCrit = mode == SSDragonDialog;
-            GetSDragon.Show(static (_, _) => { });
-            GetSDragon.ForceCrit = null;
+            GetSDragon.ShowForShowcase(static (_, _) => { }, crit: mode == SSDragonDialog);
         }
     }
 
-    private static void PlaceArsenal(DragonParkManage park)
+    private static void PlaceArsenal(DragonParkManage park, bool onePointShots)
     {
         int[] idle = { 3, 6, 8, 10 };
         for (int i = 0; i < idle.Length; i++) park.GenerateIdleDragon(new Vector2(-2.1f + 1.4f * i, -3.9f), idle[i], false, false);
@@ -101,7 +105,7 @@ public static class ParkShowcase
             park.GenerateSDragon(info, false);
         }
         // Every shot takes one point, so the waves hold out long enough to be watched.
-        foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
+        if (onePointShots) foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 }
