@@ -81,7 +81,8 @@ public sealed class DailySign : Singleton<DailySign>
     {
         _today = TimeUtil.TodayStamp;
         CheckSign();
-        if (GameData.IsGuideDone && !AppSettings.GetBool(NoStartPopupsKey, false)) ShowDialog();
+        // A testers' showcase is a view of one thing: no pop-up covers it.
+        if (GameData.IsGuideDone && !AppSettings.GetBool(NoStartPopupsKey, false) && Park.ParkShowcase.Current() == null) ShowDialog();
     }
 
     /// <summary>A game left running past midnight shows the new day's red points (sign-in, free spin) at once.</summary>
