@@ -1,14 +1,18 @@
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Platform.Ads;
+using Emberwing.Game.Platform.Login;
+using Emberwing.Game.Screens;
 
 namespace Emberwing.Game.Platform;
 
-/// <summary>The platform's dialogs: the QR code a television build shows for a web page, and the cross-promotion ad.</summary>
+/// <summary>The platform's dialogs: the QR code a television build shows for a web page, the cross-promotion ad and the account dialog.</summary>
 public static class PlatformTemplates
 {
     public static void Register()
     {
         Assets.RegisterTemplate(QRCodeDialog.UIName, QRCodeDialog.Build);
         Assets.RegisterTemplate(OrrinAdDialog.UIName, OrrinAdDialog.Build);
+        Assets.RegisterTemplate(ORPassUI.UIName, ORPassUI.Build);
+        DialogCatalog.Register(ORPassUI.UIName, ORPassUI.ShowForTesting);
     }
 }
