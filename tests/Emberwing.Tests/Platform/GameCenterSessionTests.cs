@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Platform.Update;
 using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Storage;
 using Emberwing.Game.Json;
@@ -56,7 +57,7 @@ public sealed class GameCenterSessionTests : IDisposable
         Assert.Equal(Defines.X_GAME_CENTER_APPID, report["appId"].OptString());
         Assert.Equal(udid, report["udid"].OptString());
         Assert.Equal(NativeModule.Plugin.CallString("getPkgType"), report["pkgType"].OptString());
-        Assert.Equal($"{Client.Ins.Config.VersionCode}.{UpdateManager.PatchVersionCode}", report["pkgVersion"].OptString());
+        Assert.Equal($"{Client.Ins.Config.VersionCode}.{UpdateManager.Ins.PatchVersionCode}", report["pkgVersion"].OptString());
         Assert.True(report["info"].IsObject);
         Assert.InRange(report["time"].OptLong(0), XGameCenter.SessionStart, XGameCenter.SessionStart + 5);
 
