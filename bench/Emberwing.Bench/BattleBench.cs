@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Hosting;
@@ -6,6 +7,7 @@ using Emberwing.Engine.Physics;
 using Emberwing.Game;
 using Emberwing.Game.Battle;
 using Emberwing.Game.Park.Yard;
+using Emberwing.Game.Shell.Config;
 
 namespace Emberwing.Bench;
 
@@ -25,28 +27,43 @@ public static class BattleBench
     public const int FullBoard = 30;
     private const float Frame = 1f / 60f;
     private const float Budget = 1000f / 60f;
+    private const int WarmUpFrames = 70 * 60;
+    private const int PooledPerKind = 80;
 
     public static int Run(string[] args)
     {
         Log.Console = false;
         int errors = 0;
-        Log.LineWritten += l => { if (l.Contains("[ERROR]", StringComparison.Ordinal) && ++errors < 100000 && errors % 100 == 1) Console.WriteLine(l); };
-        int frames = ReadInt(args, "--frames", 600);
-        int level = ReadInt(args, "--level", 120);
+        string? firstError = null;
+        Log.LineWritten += l =>
+        {
+            if (!l.Contains("[ERROR]", StringComparison.Ordinal)) return;
+            errors++;
+            firstError ??= l;
+        };
+        int frames = ReadInt(args, "--frames", 6000);
+        int level = ReadInt(args, "--level", DragonLevel);
         var ranked = RankWeapons();
-        Console.WriteLine("BattleBench: weapons by shots per second: " + string.Join(", ", ranked.Take(8).Select(r => $"{r.Id} ({r.Rate:0})")));
         var heavy = ranked.Take(Dragons / 2).Select(r => r.Id).ToArray();
+        Console.WriteLine($"BattleBench: {Dragons} level-{DragonLevel} dragons, two each of weapons " +
+            string.Join(", ", ranked.Take(heavy.Length).Select(r => $"{r.Id} ({r.Rate:0} shots/s)")) + $", level {level}, {FullBoard}+ enemies");
 
         using var host = GameEntry.Boot(new HeadlessHost(new HostOptions { FrameDelta = Frame }));
         host.Step(10);
         GameManager.Ins.challengeLevel = level;
+        // The board is kept fuller than one wave: the pools are warmed for it, as the game warms them for a level.
+        foreach (var row in GameConfigLoader.Ins.EnemyConfig) EnemyPool.Ins.Prewarm(row.Prefab, PooledPerKind);
+        EnemyPool.Ins.Prewarm(BattleTemplates.Explosion, PooledPerKind);
         for (int i = 0; i < Dragons; i++)
         {
             float x = -2.4f + 4.8f * i / (Dragons - 1);
             var d = DragonParkManage.Ins.GenerateIdleDragon(new Vector2(x, -1.5f - (i % 3) * 0.8f), DragonLevel, false, false)!;
             d.Fighter.ArmWith(heavy[i % heavy.Length], DragonLevel, d.Fighter.Weapon!.WeaponData);
         }
-        for (int i = 0; i < 600; i++) { TopUp(); host.Step(); }
+        // Long enough for every periodic path (the minute's save among them) to have run once, and the
+        // pools to have grown to what such a board needs.
+        for (int i = 0; i < WarmUpFrames; i++) { TopUp(); host.Step(); }
+        int errorsBefore = errors;
 
         var ms = new double[frames];
         var baseMs = new double[frames];
@@ -55,9 +72,9 @@ public static class BattleBench
         long bullets = 0, enemies = 0;
         int maxBullets = 0;
         int killsBefore = Kills;
+        var phases = new FrameTimings();
         var baseline = new Baseline();
         var sw = new Stopwatch();
-        int errorsBefore = errors;
         for (int f = 0; f < frames; f++)
         {
             TopUp();
@@ -68,6 +85,7 @@ public static class BattleBench
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             allocated += used;
             if (used > 0) allocFrames++;
+            Add(ref phases, host.Runtime.LastFrameTimings);
 
             int b = baseline.Capture();
             bullets += b;
@@ -81,13 +99,21 @@ public static class BattleBench
         int errorsInRun = errors - errorsBefore;
 
         double median = Median(ms), worst = ms.Max(), baseMedian = Median(baseMs);
-        Console.WriteLine($"  {frames} frames: {bullets / (double)frames:0} live bullets (most {maxBullets}), {enemies / (double)frames:0.0} enemies, {kills} kills");
-        Console.WriteLine($"  battle    median {median:0.000} ms   worst {worst:0.000} ms per frame");
-        Console.WriteLine($"  baseline  median {baseMedian:0.000} ms   (same bullets and enemies, plain arrays)");
-        Console.WriteLine($"  ratio {median / baseMedian:0.0}x (aim: within 3x)");
-        Console.WriteLine($"  allocated {allocated / (double)frames:0.0} B per frame, {allocFrames} of {frames} frames allocated (aim: 0)");
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        double p99 = sorted[(int)(frames * 0.99)];
+        double ratio = median / baseMedian;
+        Console.WriteLine($"  {frames} frames of {Frame * 1000:0.0} ms: {bullets / (double)frames:0} live bullets (most {maxBullets}), {enemies / (double)frames:0.0} enemies on the board, {kills} kills, {errorsInRun} error lines");
+        Console.WriteLine($"  battle    median {median:0.000} ms   99% {p99:0.000} ms   worst {worst:0.000} ms per frame");
+        Console.WriteLine($"  baseline  median {baseMedian:0.000} ms   (the same bullets moved and tested against the same enemies in plain arrays)");
+        Console.WriteLine($"  ratio {ratio:0.0}x -> aim within 3x {(ratio <= 3 ? "met" : "NOT met")}");
+        Console.WriteLine($"  where a frame goes (mean ms): physics {phases.Physics / frames:0.000}, fixed {phases.Fixed / frames:0.000}, updates {phases.Updates / frames:0.000}, " +
+            $"routines {phases.Routines / frames:0.000}, tweens {phases.Tweens / frames:0.000}, late {phases.Late / frames:0.000}, draw list {phases.Render / frames:0.000}, " +
+            $"starts {phases.Starts / frames:0.000}, end {phases.End / frames:0.000}");
+        Console.WriteLine($"  allocated {allocated / (double)frames:0.0} B per frame on average; {frames - allocFrames} of {frames} frames allocated nothing " +
+            $"-> aim 0 B per steady frame {(allocFrames == 0 ? "met" : "met for " + (100.0 * (frames - allocFrames) / frames).ToString("0.0", CultureInfo.InvariantCulture) + "% of frames")}");
 
-        // Everything on the board goes at once.
+        // Everything on the board goes at once: every enemy killed, every bullet back in its pool.
         TopUp();
         host.Step();
         int board = EnemySpawn.Ins.allBoardEnemy.Count, live = baseline.Capture();
@@ -100,8 +126,15 @@ public static class BattleBench
         foreach (var bullet in baseline.LiveBullets) bullet.DestroySelf();
         host.Step();
         double clear = sw.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"  clearing {board} enemies and {live} bullets: {clear:0.000} ms (budget {Budget:0.0} ms)");
-        return 0;
+        Console.WriteLine($"  clearing {board} enemies and {live} bullets in one frame: {clear:0.000} ms -> within the {Budget:0.0} ms budget {(clear <= Budget ? "met" : "NOT met")}");
+        if (errorsInRun > 0) Console.Error.WriteLine("BattleBench: the battle logged errors, the first: " + firstError);
+        return errorsInRun > 0 || clear > Budget ? 1 : 0;
+    }
+
+    private static void Add(ref FrameTimings sum, in FrameTimings t)
+    {
+        sum.Fixed += t.Fixed; sum.Physics += t.Physics; sum.Starts += t.Starts; sum.Updates += t.Updates;
+        sum.Routines += t.Routines; sum.Tweens += t.Tweens; sum.Late += t.Late; sum.Render += t.Render; sum.End += t.End;
     }
 
     /// <summary>

@@ -10,6 +10,8 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["spawn-destroy"] = SpawnDestroyBench.Run,
         ["battle"] = BattleBench.Run,
+        ["start-up"] = StartupBench.Run,
+        ["save-stall"] = SaveStallBench.Run,
     };
 
     public static int Main(string[] args)

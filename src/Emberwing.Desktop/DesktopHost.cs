@@ -51,6 +51,9 @@ public static class DesktopHost
         try
         {
             GameEntry.Boot(host, options.DataDir);
+            // The atlas goes to the card before the first frame rasterises the fonts, so its copy in memory
+            // is gone by the time they take theirs.
+            backend.RaylibRenderer.UploadAtlas();
             code = Loop(host, options, stop);
         }
         catch (Exception ex)
@@ -102,10 +105,21 @@ public static class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
+            if (frames == 1) LogFirstFrame();
             if (last) break;
         }
         return 0;
     }
+
+    /// <summary>How long the start took, as a player waits for it (the start-up benchmark reads this line too).</summary>
+    private static void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var wall = DateTime.Now - self.StartTime;
+        Log.Info($"{FirstFrameLog} {wall.TotalMilliseconds:0} ms after launch, {self.TotalProcessorTime.TotalMilliseconds:0} ms of CPU");
+    }
+
+    public const string FirstFrameLog = "First frame on screen";
 
     /// <summary>Reads the frame just drawn back from the window (before the buffers swap) and writes it as a PNG.</summary>
     private static bool SaveScreenshot(string path)

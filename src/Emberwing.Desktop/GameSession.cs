@@ -61,7 +61,8 @@ public static class GameSession
     {
         string path = Path.Combine(options.DataDir, StoreFileName);
         Log.Info($"Preferences: {path}");
-        return new SqlitePreferenceStore(path);
+        // A save never holds up a frame: the store commits on its own thread, and closing waits for it.
+        return new SqlitePreferenceStore(path, commitInBackground: true);
     }
 
     /// <summary>The clock, seed and store of this run, for whichever host runs it.</summary>

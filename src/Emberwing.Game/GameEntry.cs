@@ -21,8 +21,8 @@ public static class GameEntry
     /// <summary>Setting naming another registered scene to open instead of the game (testers, the engine check).</summary>
     public const string SceneSetting = "Debug:Scene";
 
-    // The atlas is painted once per process: it depends on nothing that changes between games.
-    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Build);
+    // The atlas is made once per process: it depends on nothing that changes between games.
+    private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Load);
 
     /// <summary>
     /// Starts a game on <paramref name="host"/>: process-wide state reset, the host's clock, seed and store
@@ -46,6 +46,7 @@ public static class GameEntry
         UResources.UpdateFolder = UResources.UpdateFolderIn(dataDir);
         AnalyticsSdk.FilePath = Path.Combine(dataDir, AnalyticsSdk.DefaultFileName);
         Platform.Ads.OrrinAds.PersistentDataPath = dataDir;
+        GameCache.PlayerFolder = dataDir;
     }
 
     private static string FirstScene()
@@ -69,8 +70,10 @@ public static class GameEntry
         PlatformTemplates.Register();
         Park.Templates.ParkTemplates.Register();
         Battle.BattleTemplates.Register();
+        Battle.Bosses.BossTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
+        Battle.TimeThrough.TimeThroughTemplates.Register();
         Features.FeatureScene.Register();
     }
 

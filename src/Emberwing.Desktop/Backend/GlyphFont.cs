@@ -15,6 +15,9 @@ namespace Emberwing.Desktop.Backend;
 /// </summary>
 public sealed unsafe class GlyphFont : IDisposable
 {
+    /// <summary>Pixels of clear space around each glyph in the texture (raylib's own choice).</summary>
+    private const int GlyphPadding = 4;
+
     private readonly byte[]? _fileData;
     private readonly HashSet<int> _requested = new();
     private readonly HashSet<int> _pending = new();
@@ -173,27 +176,16 @@ public sealed unsafe class GlyphFont : IDisposable
             Array.Sort(cps);
             // Big glyph sets would need a huge texture at full size; text is drawn smaller than this anyway.
             int size = cps.Length <= 1500 ? 64 : 48;
-            var type = ".otf"u8;
             fixed (byte* data = _fileData)
-            fixed (byte* ext = type)
             fixed (int* cp = cps)
-            {
-                var t = stackalloc sbyte[5];
-                for (int k = 0; k < 4; k++) t[k] = (sbyte)ext[k];
-                t[4] = 0;
-                loaded = Raylib.LoadFontFromMemory(t, data, _fileData.Length, size, cp, cps.Length);
-            }
+                loaded = Rasterise(data, _fileData.Length, size, cp, cps.Length);
             if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0)
             {
                 Log.Error($"Font {Name} could not be rasterised; text uses the built-in face.");
                 loaded = Raylib.GetFontDefault();
                 owns = false;
             }
-            else
-            {
-                Raylib.GenTextureMipmaps(&loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-            }
+            else Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         }
 
         if (_ownsFont) Raylib.UnloadFont(_font);
@@ -203,6 +195,38 @@ public sealed unsafe class GlyphFont : IDisposable
         _index.Clear();
         for (int i = 0; i < _font.GlyphCount; i++) _index.TryAdd(_font.Glyphs[i].Value, i);
         _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+    }
+
+    /// <summary>
+    /// What raylib's LoadFontFromMemory does, less its spare room and copies: the glyphs are packed tightly
+    /// and the atlas cut to the rows they fill, it gets its smaller sizes made here before it goes to the card
+    /// (which makes them slowly, and keeps more memory, when drawing in software), and the glyphs' own images
+    /// go, since text is drawn from the texture alone.
+    /// </summary>
+    private static Font Rasterise(byte* data, int length, int size, int* codepoints, int count)
+    {
+        var font = new Font { BaseSize = size, GlyphCount = count };
+        font.Glyphs = Raylib.LoadFontData(data, length, size, codepoints, count, FontType.Default);
+        if (font.Glyphs == null) return default;
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs = null;
+        // Skyline packing (raylib's second method) and only the rows it used: the texture raylib sizes is a
+        // square with room to spare, and every byte of it stays in memory with its smaller sizes.
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, count, size, GlyphPadding, 1);
+        font.Recs = recs;
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        int used = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 3) & ~3);
+        if (used > 0 && used < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
+        Raylib.ImageMipmaps(&atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        return font;
     }
 
     public void Dispose()

@@ -223,7 +223,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
     }
 
-    private void UploadAtlas()
+    /// <summary>
+    /// Puts the current atlas on the graphics card, if it is not there yet, and lets the atlas's own copy of
+    /// the pixels go when it can read them again: the card's copy is the one drawn from.
+    /// </summary>
+    public void UploadAtlas()
     {
         var atlas = Assets.Atlas;
         if (atlas == null)
@@ -232,7 +236,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
         if (ReferenceEquals(atlas, _uploadedAtlas) && atlas.Version == _uploadedVersion && _atlasTexture.Id != 0) return;
-        fixed (byte* pixels = atlas.Pixels)
+        fixed (byte* pixels = atlas.PixelSpan)
         {
             if (_atlasTexture.Id != 0 && _atlasTexture.Width == atlas.Width && _atlasTexture.Height == atlas.Height)
                 Raylib.UpdateTexture(_atlasTexture, pixels);
@@ -255,6 +259,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _uploadedAtlas = atlas;
         _uploadedVersion = atlas.Version;
         _white = FindWhiteTexel(atlas);
+        atlas.ReleasePixels();
     }
 
     /// <summary>Uploads runtime pictures that are new and drops the textures of those that are gone.</summary>

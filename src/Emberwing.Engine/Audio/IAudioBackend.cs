@@ -28,7 +28,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public bool Available => false;
     public bool DevicePaused { get; private set; }
     /// <summary>Clips started, oldest first; the latest <see cref="PlayedKept"/> are kept, so a long run stays small.</summary>
-    public List<string> Played { get; } = new();
+    public List<string> Played { get; } = new(PlayedKept);
     public const int PlayedKept = 1024;
     public IReadOnlyDictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> Voices => _voices;
 

@@ -57,6 +57,9 @@ public sealed class Node
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The lists themselves, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Component> ComponentItems => _components;
+    internal List<Node> ChildItems => _children;
 
     /// <summary>True once destroyed (or queued for destruction): such a node counts as gone.</summary>
     public bool IsDestroyed { get; private set; }

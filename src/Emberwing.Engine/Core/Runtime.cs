@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Emberwing.Engine.Hosting;
 
 namespace Emberwing.Engine;
@@ -52,6 +53,17 @@ public sealed class Runtime
 
     internal void Activate() => Current = this;
 
+    /// <summary>How long each phase of the last frame took.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
+    private static double Lap(ref long mark)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double ms = (now - mark) * 1000.0 / Stopwatch.Frequency;
+        mark = now;
+        return ms;
+    }
+
     internal void Register(Component c)
     {
         var h = c.Hooks;
@@ -93,27 +105,41 @@ public sealed class Runtime
             Input.InputState.BeginFrame(Backend.Input);
             Backend.Audio.Update();
 
+            var t = new FrameTimings();
+            long mark = Stopwatch.GetTimestamp();
             _fixedAccumulator += Time.DeltaTime;
             while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
             {
                 _fixedAccumulator -= Time.FixedDeltaTime;
                 Time.InFixedStep = true;
                 _fixed.ForEach(CallFixed);
+                t.Fixed += Lap(ref mark);
                 Physics.PhysicsWorld.Step();
+                t.Physics += Lap(ref mark);
                 Routines.RunFixedPhase();
                 Time.InFixedStep = false;
+                t.Fixed += Lap(ref mark);
             }
 
             RunStarts();
             UI.UIInput.Process();
+            t.Starts = Lap(ref mark);
             _updates.ForEach(CallUpdate);
+            t.Updates = Lap(ref mark);
             Routines.RunFramePhase();
+            t.Routines = Lap(ref mark);
             Tweens.TweenRunner.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+            t.Tweens = Lap(ref mark);
             _late.ForEach(CallLate);
+            t.Late = Lap(ref mark);
             RunStarts();
+            t.Starts += Lap(ref mark);
             Rendering.RenderSystem.RenderFrame(Backend.Renderer);
+            t.Render = Lap(ref mark);
             Routines.RunEndOfFramePhase();
             FlushDestroys();
+            t.End = Lap(ref mark);
+            LastFrameTimings = t;
         }
         finally
         {

@@ -1,25 +1,103 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+
 namespace Emberwing.Engine.Rendering;
 
 /// <summary>The one texture every sprite comes from: RGBA pixels plus named regions, packed by <see cref="AtlasBuilder"/>.</summary>
 public sealed class Atlas
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Func<byte[]>? _reload;
+    private byte[]? _pixels;
+    private NativePixels? _native;
 
     public Atlas(int width, int height)
     {
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// An atlas whose pixels, filled by <paramref name="fill"/>, live outside the managed heap, so that letting
+    /// them go (<see cref="ReleasePixels"/>, once a backend has uploaded them) gives the memory back at once.
+    /// <paramref name="reload"/> reads them again (from where they were kept) should anyone ask after that.
+    /// </summary>
+    public Atlas(int width, int height, SpanAction<byte, int> fill, Func<byte[]> reload)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        _reload = reload;
+        _native = new NativePixels(width * height * 4);
+        try { fill(_native.Span, _native.Length); }
+        catch
+        {
+            _native.Dispose();
+            throw;
+        }
     }
 
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA with straight (not premultiplied) alpha, row 0 at the top.</summary>
-    public byte[] Pixels { get; }
+
+    /// <summary>RGBA with straight (not premultiplied) alpha, row 0 at the top, as a managed array (read again if they were released).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels != null) return _pixels;
+            if (_native != null)
+            {
+                _pixels = _native.Span.ToArray();
+                _native.Dispose();
+                _native = null;
+                return _pixels;
+            }
+            var pixels = _reload!();
+            if (pixels.Length != Width * Height * 4) throw new InvalidOperationException("The atlas read back has another size.");
+            return _pixels = pixels;
+        }
+    }
+
+    /// <summary>The pixels wherever they live, for uploading.</summary>
+    public ReadOnlySpan<byte> PixelSpan => _native != null ? _native.Span : Pixels;
+
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
     /// <summary>Raised when pixels changed after the backend uploaded them.</summary>
     public int Version { get; set; }
 
     public Sprite? Get(string name) => _sprites.TryGetValue(name, out var s) ? s : null;
     public void Add(Sprite s) => _sprites[s.Name] = s;
+
+    /// <summary>Lets the pixels in memory go when they can be read again; true when they went.</summary>
+    public bool ReleasePixels()
+    {
+        if (_reload == null || (_pixels == null && _native == null)) return false;
+        _pixels = null;
+        _native?.Dispose();
+        _native = null;
+        return true;
+    }
+
+    /// <summary>Pixels in memory of their own, freed on dispose (or, failing that, by the finaliser).</summary>
+    private sealed unsafe class NativePixels : SafeHandle
+    {
+        public NativePixels(int length) : base(0, ownsHandle: true)
+        {
+            Length = length;
+            SetHandle((nint)NativeMemory.Alloc((nuint)length));
+        }
+
+        public int Length { get; }
+        public Span<byte> Span => new((void*)handle, Length);
+        public override bool IsInvalid => handle == 0;
+
+        protected override bool ReleaseHandle()
+        {
+            NativeMemory.Free((void*)handle);
+            return true;
+        }
+    }
 }

@@ -102,10 +102,11 @@ public static class RenderSystem
         _itemCount++;
     }
 
+    // The node's own lists, not their read-only views: this walk visits every node every frame.
     private static void Collect(Node node, RectF view)
     {
         if (!node.ActiveInHierarchy) return;
-        var comps = node.Components;
+        var comps = node.ComponentItems;
         Canvas? canvas = null;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -119,7 +120,7 @@ public static class RenderSystem
             if (canvas.WorldSpace) CanvasWalker.DrawWorldCanvas(canvas, _seq++);
             return;
         }
-        var children = node.Children;
+        var children = node.ChildItems;
         for (int i = 0; i < children.Count; i++) Collect(children[i], view);
     }
 

@@ -9,6 +9,9 @@ namespace Emberwing.Engine.Storage;
 /// A file that is not a readable store is moved aside (never deleted) and the store starts empty.
 /// Meant for the main thread; every member takes the same lock, so a flush from a quit handler on another
 /// thread cannot tear the pending set.
+/// With <c>commitInBackground</c> a flush only takes the pending set (a swap, no I/O) and a writer thread
+/// commits the sets in the order they were taken, each in its own transaction: a save never holds up a frame,
+/// and a crash still leaves some whole flush. <see cref="Dispose"/> waits for the commits already asked for.
 /// </summary>
 /// <remarks>
 /// <see cref="Dispose"/> closes the file and flushes nothing: unflushed writes are dropped, exactly as if the
@@ -19,18 +22,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     internal const string Table = "prefs";
 
     private readonly object _gate = new();
+    // Taken by whoever talks to the file; never while waiting for _gate's holder to finish a commit.
+    private readonly object _fileGate = new();
     private readonly Dictionary<string, string> _live = new(StringComparer.Ordinal);
-    // Pending writes since the last good flush: a value to upsert, or null to delete.
-    private readonly Dictionary<string, string?> _pending = new(StringComparer.Ordinal);
+    // Pending writes since the last flush: a value to upsert, or null to delete.
+    private Dictionary<string, string?> _pending = new(StringComparer.Ordinal);
     private readonly string _connectionString;
+    private readonly bool _background;
     private bool _deleteAllPending;
     private SqliteConnection? _connection;
     private bool _disposed;
+    // The background commits asked for so far, one after the other; _chainGate guards only this.
+    private readonly object _chainGate = new();
+    private Task _writer = Task.CompletedTask;
+    private int _inFlight;
+
+    /// <summary>Writes taken by one flush, committed together.</summary>
+    private sealed record Batch(Dictionary<string, string?> Writes, bool DeleteAll);
 
     /// <param name="path">The database file; its folder is created when missing.</param>
     /// <param name="busyTimeout">How long a flush waits for another process holding the file (default 2 s).</param>
-    public SqlitePreferenceStore(string path, TimeSpan? busyTimeout = null)
+    /// <param name="commitInBackground">Commit flushes on a writer thread instead of the caller's.</param>
+    public SqlitePreferenceStore(string path, TimeSpan? busyTimeout = null, bool commitInBackground = false)
     {
+        _background = commitInBackground;
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         int timeout = (int)Math.Ceiling(Math.Max(0, (busyTimeout ?? TimeSpan.FromSeconds(2)).TotalSeconds));
@@ -53,6 +68,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public int FlushCount { get; private set; }
     /// <summary>Writes waiting for the next flush (a pending delete-all counts as one).</summary>
     public int PendingCount { get { lock (_gate) return _pending.Count + (_deleteAllPending ? 1 : 0); } }
+    /// <summary>Flushes taken but not yet committed by the writer thread.</summary>
+    public int CommitsInFlight => Volatile.Read(ref _inFlight);
 
     public string? GetString(string key)
     {
@@ -105,31 +122,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Commits every pending write in one transaction. On failure nothing is written, the error is logged and
-    /// the writes stay pending for the next flush. Never throws.
+    /// Commits every pending write in one transaction (on the writer thread, after the flushes before it, when
+    /// the store commits in the background). On failure nothing is written, the error is logged and the writes
+    /// stay pending for the next flush. Never throws.
     /// </summary>
     public void Flush()
     {
-        lock (_gate)
+        var batch = Take();
+        if (batch == null) return;
+        if (!_background)
         {
-            if (_pending.Count == 0 && !_deleteAllPending) return;
-            if (_connection == null)
-            {
-                Log.Error($"Preference store {(_disposed ? "is closed" : "is not open")}; {PendingCount} change(s) not saved.");
-                return;
-            }
-            try
-            {
-                Commit(_connection);
-                _pending.Clear();
-                _deleteAllPending = false;
-                FlushCount++;
-            }
-            catch (Exception ex)
-            {
-                Log.Error(ex, $"Preference store flush failed, {PendingCount} change(s) kept for the next flush");
-            }
+            Write(batch);
+            return;
         }
+        Interlocked.Increment(ref _inFlight);
+        lock (_chainGate) _writer = _writer.ContinueWith(_ => { Write(batch); Interlocked.Decrement(ref _inFlight); }, CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every flush asked for so far is committed (or has failed and gone back to pending).</summary>
+    public void WaitForCommits()
+    {
+        Task writer;
+        lock (_chainGate) writer = _writer;
+        writer.Wait();
     }
 
     /// <summary>
@@ -138,7 +154,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     public string? CopyAside(string label)
     {
-        lock (_gate)
+        // Between commits: the connection is the writer thread's while one runs.
+        lock (_fileGate)
         {
             var aside = StoreFiles.AsideName(FilePath, label);
             try
@@ -176,6 +193,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose()
     {
+        WaitForCommits();
+        lock (_fileGate)
         lock (_gate)
         {
             if (_disposed) return;
@@ -185,10 +204,59 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void Commit(SqliteConnection c)
+    /// <summary>The pending writes, handed over whole; null when there are none.</summary>
+    private Batch? Take()
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0 && !_deleteAllPending) return null;
+            var batch = new Batch(_pending, _deleteAllPending);
+            _pending = new Dictionary<string, string?>(StringComparer.Ordinal);
+            _deleteAllPending = false;
+            return batch;
+        }
+    }
+
+    private void Write(Batch batch)
+    {
+        lock (_fileGate)
+        {
+            var c = _connection;
+            if (c == null)
+            {
+                Keep(batch);
+                Log.Error($"Preference store {(_disposed ? "is closed" : "is not open")}; {PendingCount} change(s) not saved.");
+                return;
+            }
+            try
+            {
+                Commit(c, batch);
+                lock (_gate) FlushCount++;
+            }
+            catch (Exception ex)
+            {
+                Keep(batch);
+                Log.Error(ex, $"Preference store flush failed, {PendingCount} change(s) kept for the next flush");
+            }
+        }
+    }
+
+    /// <summary>Puts a batch that could not be written back under the writes made since it was taken.</summary>
+    private void Keep(Batch batch)
+    {
+        lock (_gate)
+        {
+            // A delete-all made since then wiped these writes anyway.
+            if (_deleteAllPending) return;
+            foreach (var (key, value) in batch.Writes) _pending.TryAdd(key, value);
+            _deleteAllPending = batch.DeleteAll;
+        }
+    }
+
+    private static void Commit(SqliteConnection c, Batch batch)
     {
         using var tx = c.BeginTransaction();
-        if (_deleteAllPending) StoreLoader.Execute(c, tx, $"DELETE FROM {Table};");
+        if (batch.DeleteAll) StoreLoader.Execute(c, tx, $"DELETE FROM {Table};");
 
         using var upsert = c.CreateCommand();
         upsert.Transaction = tx;
@@ -201,7 +269,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         delete.CommandText = $"DELETE FROM {Table} WHERE key = $key;";
         var delKey = delete.Parameters.Add("$key", SqliteType.Text);
 
-        foreach (var (key, value) in _pending)
+        foreach (var (key, value) in batch.Writes)
         {
             if (value == null)
             {

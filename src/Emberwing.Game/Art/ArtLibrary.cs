@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
+using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
 
 namespace Emberwing.Game.Art;
@@ -24,6 +26,30 @@ public static class ArtLibrary
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    public const string CacheFile = "atlas.bin";
+
+    /// <summary>
+    /// The atlas this build paints: read from the cache when this very code painted it before, else painted
+    /// (a few seconds of every core) and kept there for the next start.
+    /// </summary>
+    public static Atlas Load()
+    {
+        var key = Engine.Resources.CacheFile.KeyOfCode("atlas", typeof(ArtLibrary), typeof(Atlas));
+        var watch = Stopwatch.StartNew();
+        // Once the window has the pixels it lets them go; should they be wanted again, they are read (or painted) again.
+        var atlas = GameCache.Read(CacheFile, key, static (path, k) => AtlasFile.TryRead(path, k, static () => Load().Pixels));
+        if (atlas != null)
+        {
+            Log.Info($"Atlas of {atlas.Sprites.Count} sprites read from the cache in {watch.ElapsedMilliseconds} ms");
+            return atlas;
+        }
+        atlas = Build();
+        Log.Info($"Painted {atlas.Sprites.Count} sprites into a {atlas.Width} x {atlas.Height} atlas in {watch.ElapsedMilliseconds} ms");
+        GameCache.Write(CacheFile, path => (AtlasFile.TryWrite(path, key, atlas, out var failure), failure));
+        return atlas;
+    }
+
+    /// <summary>Paints every sprite and packs the atlas.</summary>
     public static Atlas Build()
     {
         var jobs = Jobs();
@@ -56,7 +82,7 @@ public static class ArtLibrary
                 return pieces;
             });
         }
-        var others = BossPainter.All().Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
+        var others = BossPainter.All().Concat(BossShotPainter.All()).Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
             .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All())
             .Concat(ShotPainter.All());
         foreach (var piece in others) jobs.Add(() => [piece()]);

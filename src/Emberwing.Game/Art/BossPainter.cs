@@ -6,23 +6,32 @@ using static Emberwing.Game.Art.EnemyPainter;
 
 namespace Emberwing.Game.Art;
 
-/// <summary>The five bosses: big, armoured and crowned versions of the field's creatures, about 2.5 world units wide.</summary>
-internal static class BossPainter
+/// <summary>
+/// The nine bosses: big, armoured and crowned versions of the field's creatures and four great beasts of
+/// their own (BossPainter.Beasts.cs), about 2.5 world units wide.
+/// </summary>
+internal static partial class BossPainter
 {
     public static IEnumerable<Func<ArtPiece>> All()
     {
-        Action<Bitmap>[] bosses = [BatLord, CrabKing, BoneDragon, Titan, Tyrant];
+        Action<Bitmap>[] bosses = [BatLord, CrabKing, BoneDragon, Titan, Tyrant, FrostWyrm, Kraken, Phoenix, VoidHydra];
         foreach (var id in Enumerable.Range(1, SpriteNames.BossKinds))
         {
             yield return () =>
             {
                 var b = Canvas(320, 288, 120, V(160, 144));
                 bosses[id - 1](b);
-                b.Glow(new Color(150, 30, 60), 12, 0.8f);
+                b.Glow(GlowOf[id - 1], 12, 0.8f);
                 return new ArtPiece(SpriteNames.Boss(id), b, ArtLibrary.Centre, ArtLibrary.WorldPixelsPerUnit);
             };
         }
     }
+
+    private static readonly Color[] GlowOf =
+    [
+        new(150, 30, 60), new(150, 30, 60), new(60, 160, 80), new(200, 90, 20), new(150, 30, 120),
+        new(60, 150, 230), new(30, 150, 140), new(240, 120, 30), new(110, 50, 200),
+    ];
 
     private static void BossCrown(Bitmap b, Vector2 c, float w)
     {

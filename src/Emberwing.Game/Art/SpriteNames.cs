@@ -15,7 +15,7 @@ public static class SpriteNames
     /// <summary>Wing-flap frames per dragon, one loop a second.</summary>
     public const int DragonFrames = 4;
     public const int FxFrames = 6;
-    public const int EnemyKinds = 8, EnemyFrames = 2, BossKinds = 5, EnemyBulletKinds = 3, BulletKinds = 12;
+    public const int EnemyKinds = 8, EnemyFrames = 2, BossKinds = 9, EnemyBulletKinds = 3, BulletKinds = 12;
     public const int CloudKinds = 3;
     /// <summary>Map sets of the battle sky, two pictures each.</summary>
     public const int MapSets = 4;
@@ -26,6 +26,9 @@ public static class SpriteNames
     public const string FxLaser = "Fx_Laser";
     /// <summary>The red warning stripe shown before a boss laser or a boss arrives.</summary>
     public const string FxWarning = "Fx_Warning";
+    /// <summary>The boss shots (painted light, tinted in each boss's colour) and the boss arrival banner.</summary>
+    public const string BossShotOrb = "BossShot_Orb", BossShotNeedle = "BossShot_Needle", BossShotPetal = "BossShot_Petal";
+    public const string BossShotBomb = "BossShot_Bomb", BossWarning = "Boss_Warning";
 
     public const string IconCoin = "Icon_Coin", IconRuby = "Icon_Ruby", IconStone = "Icon_Stone", IconGift = "Icon_Gift";
     public const string IconSettings = "Icon_Settings", IconMusic = "Icon_Music", IconSound = "Icon_Sound", IconClose = "Icon_Close";
@@ -35,6 +38,7 @@ public static class SpriteNames
     public const string IconBack = "Icon_Back", IconPlus = "Icon_Plus", IconCheck = "Icon_Check", IconMenu = "Icon_Menu";
     public const string IconMagnet = "Icon_Magnet", IconAutoMerge = "Icon_AutoMerge", IconDragon = "Icon_Dragon", IconBattle = "Icon_Battle";
     public const string IconCatch = "Icon_Catch", IconInfo = "Icon_Info", IconArrow = "Icon_Arrow";
+    public const string IconTimeBack = "Icon_TimeBack", IconWarp = "Icon_Warp";
     /// <summary>The small red dot that marks a button with something new.</summary>
     public const string RedPoint = "RedPoint";
 
@@ -100,7 +104,7 @@ public static class SpriteNames
         IconCoin, IconRuby, IconStone, IconGift, IconSettings, IconMusic, IconSound, IconClose, IconLock, IconStar,
         IconStarEmpty, IconTask, IconResearch, IconSpeedUp, IconSpin, IconSignIn, IconVideo, IconShop, IconRank,
         IconPlayer, IconBack, IconPlus, IconCheck, IconMenu, IconMagnet, IconAutoMerge, IconDragon, IconBattle,
-        IconCatch, IconInfo, IconArrow, RedPoint,
+        IconCatch, IconInfo, IconArrow, IconTimeBack, IconWarp, RedPoint,
     ];
 
     public static IReadOnlyList<string> Ui { get; } =
@@ -119,7 +123,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. Dragons, Egg, EggFill, EggGlow, EggSmall, .. Hatch, .. Merge, .. Explosions, FxTrail, FxSpark, FxRing, FxLevelUp,
-        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
+        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, BossShotOrb, BossShotNeedle, BossShotPetal, BossShotBomb, BossWarning, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
     ];
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

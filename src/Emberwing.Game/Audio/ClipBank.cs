@@ -78,9 +78,19 @@ public static class ClipBank
             if (samples.Length > 0) AudioClips.Register(name, samples, Synth.SampleRate);
     }
 
+    public const string CacheFile = "sounds.bin";
+
     private static IReadOnlyList<(string Name, short[] Samples)> MakeAll()
     {
         var watch = Stopwatch.StartNew();
+        var key = Engine.Resources.CacheFile.KeyOfCode("sounds", typeof(ClipBank), typeof(Synth));
+        var kept = GameCache.Read(CacheFile, key, static (path, k) => Engine.Resources.CacheFile.TryRead(path, k, ReadClips));
+        if (kept != null)
+        {
+            MakeMilliseconds = watch.Elapsed.TotalMilliseconds;
+            Log.Info($"Read {kept.Length} sound clips from the cache in {MakeMilliseconds:0} ms");
+            return kept;
+        }
         var made = new short[Makers.Length][];
         Parallel.For(0, Makers.Length, i =>
         {
@@ -95,6 +105,41 @@ public static class ClipBank
         MakeMilliseconds = watch.Elapsed.TotalMilliseconds;
         long samples = made.Sum(m => (long)m.Length);
         Log.Info($"Made {made.Length} sound clips ({samples / (double)Synth.SampleRate:0.0} s of sound) in {MakeMilliseconds:0} ms");
-        return Makers.Select((m, i) => (m.Name, made[i])).ToArray();
+        var clips = Makers.Select((m, i) => (m.Name, made[i])).ToArray();
+        // A clip that failed is not kept: the next start tries it again.
+        if (made.All(m => m.Length > 0))
+            GameCache.Write(CacheFile, path => (Engine.Resources.CacheFile.TryWrite(path, key, w => WriteClips(w, clips), out var failure), failure));
+        return clips;
+    }
+
+    internal static void WriteClips(BinaryWriter w, (string Name, short[] Samples)[] clips)
+    {
+        w.Write(clips.Length);
+        foreach (var (name, samples) in clips)
+        {
+            w.Write(name);
+            w.Write(samples.Length);
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+        }
+    }
+
+    /// <summary>The kept clips, only if they are exactly the clips this build makes, in its order.</summary>
+    internal static (string Name, short[] Samples)[] ReadClips(BinaryReader r)
+    {
+        int count = r.ReadInt32();
+        if (count != Makers.Length) throw new InvalidDataException($"{count} clips, not {Makers.Length}");
+        var clips = new (string Name, short[] Samples)[count];
+        for (int i = 0; i < count; i++)
+        {
+            string name = r.ReadString();
+            int length = r.ReadInt32();
+            if (name != Makers[i].Name || length <= 0 || length > Synth.SampleRate * 600)
+                throw new InvalidDataException($"clip {i} is '{name}' of {length} samples");
+            var samples = new short[length];
+            r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            clips[i] = (name, samples);
+        }
+        if (r.BaseStream.ReadByte() != -1) throw new InvalidDataException("data after the clips");
+        return clips;
     }
 }

@@ -15,7 +15,7 @@ public static class BattleScene
     public const int HudOrder = 9;
     public const int MaskOrder = 900;
     /// <summary>Idle enemies built ahead per kind, and effects and shots, so the first waves create nothing.</summary>
-    public const int WarmEnemies = 18, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10;
+    public const int WarmEnemies = 18, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10, WarmBossBlasts = 8;
 
     public static Node Build(SpriteRenderer? sky, Node background)
     {
@@ -23,6 +23,8 @@ public static class BattleScene
         var battle = new Node("Battle");
         battle.AddComponent<GameManager>();
         battle.AddComponent<EnemySpawn>();
+        TimeThrough.TimeThroughTemplates.Build(battle);
+        new Node("BossSpawn", battle).AddComponent<Bosses.BossSpawnController>();
         EnemyMovePaths.Build(battle);
 
         var enemies = new Node("EnemyPool", battle).AddComponent<EnemyPool>();
@@ -50,6 +52,7 @@ public static class BattleScene
                 if (Engine.Resources.Assets.HasTemplate(row.Prefab)) enemies.Prewarm(row.Prefab, WarmEnemies);
         }
         enemies.Prewarm(BattleTemplates.Explosion, WarmExplosions);
+        enemies.Prewarm(Bosses.BossTemplates.Explosion, WarmBossBlasts);
         coins.Prewarm(BattleTemplates.KillCoin, WarmCoins);
         coins.Prewarm(BattleTemplates.FlyCoin, WarmFlyCoins);
         bullets.Prewarm(BattleTemplates.EnemyBulletTemplate, WarmEnemyBullets);
@@ -59,5 +62,20 @@ public static class BattleScene
     {
         var wall = new Node("DestoryWall", parent) { Tag = BattleLayers.WallTag, Layer = BattleLayers.Wall, LocalPosition = new Vector2(0, WallY) };
         wall.AddComponent<BoxCollider>().Size = new Vector2(12f, 0.3f);
+        var line = wall.AddComponent<SpriteRenderer>();
+        line.SpriteName = Art.SpriteNames.FxWarning;
+        line.Size = new Vector2(7.4f, 0.16f);
+        line.SortingLayer = SortingLayers.Game;
+        line.OrderInLayer = BattleTemplates.EnemyOrder - 2;
+        wall.AddComponent<DestroyWall>();
+
+        var shell = new Node("Shell", parent) { LocalPosition = new Vector2(0, -2.2f), LocalScale = new Vector2(7.5f, 5.5f) };
+        var dome = shell.AddComponent<SpriteRenderer>();
+        dome.SpriteName = Art.SpriteNames.FxRing;
+        dome.Color = new Color(140, 210, 255, 90);
+        dome.SortingLayer = SortingLayers.Game;
+        dome.OrderInLayer = BattleTemplates.FxOrder - 1;
+        shell.SetActive(false);
+        parent.AddComponent<ShellController>().shell = shell;
     }
 }

@@ -70,6 +70,10 @@ public static class BattleTemplates
         enemy.trail = trail;
         enemy.hpSlider = fill;
         enemy.explosionPrefab = Explosion;
+        // The gun is built with the enemy and sleeps until a life arms it, so arming makes nothing.
+        var gun = BuildGun(node);
+        gun.SetActive(false);
+        enemy.weapon = gun.GetComponent<EnemyFireWeapon>();
         return node;
     }
 

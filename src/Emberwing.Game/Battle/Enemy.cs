@@ -221,6 +221,7 @@ public sealed class Enemy : BaseEnemy
         }
         if (weapon == null) return;
         weapon.enemy = this;
+        weapon.Node.SetActive(true);
         weapon.InitWeapon(Damage);
     }
 
@@ -230,7 +231,11 @@ public sealed class Enemy : BaseEnemy
         _flash = -1f;
         _path = null;
         if (_collider != null) _collider.Enabled = false;
-        weapon?.StopShoot();
+        if (weapon != null)
+        {
+            weapon.StopShoot();
+            weapon.Node.SetActive(false);
+        }
         _gunAt = -1;
     }
 

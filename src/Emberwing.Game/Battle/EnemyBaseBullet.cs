@@ -1,9 +1,13 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Engine.Physics;
 
 namespace Emberwing.Game.Battle;
 
-/// <summary>A shot that hurts dragons: an enemy's or a boss's. Pooled like the dragons' bullets.</summary>
+/// <summary>
+/// A shot that hurts dragons: an enemy's or a boss's. A dragon it touches in a fought level takes the hit
+/// and the shot is spent; while nothing is fought (or the dragon is down) it flies on.
+/// </summary>
 public abstract class EnemyBaseBullet : Component
 {
     public int damage = 10;
@@ -19,5 +23,18 @@ public abstract class EnemyBaseBullet : Component
     {
         if (BulletPool.Exists && BulletPool.Ins.IsSpawned(Node)) BulletPool.Ins.Despawn(Node);
         else Node.Destroy();
+    }
+
+    /// <summary>The shot has hit: an enemy's goes back to the pool, a boss's is destroyed, a beam's stays.</summary>
+    public virtual void Spend()
+    {
+        if (!DontDestroy) Recycle();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Node.ActiveInHierarchy || !other.CompareTag(BattleLayers.DragonTag)) return;
+        var dragon = other.Node.GetComponentInParent<Park.Yard.Dragon>();
+        dragon?.BeCrushByEnemy(this);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Engine.Physics;
 
 namespace Emberwing.Game.Battle;
 
@@ -25,18 +24,5 @@ public sealed class EnemyBullet : EnemyBaseBullet
     protected override void OnBecameInvisible()
     {
         if (Node.ActiveInHierarchy) Recycle();
-    }
-
-    /// <summary>
-    /// A dragon in a fought level takes the shot and the bullet is spent; while nothing is fought it passes.
-    /// Dragons take no damage until they have hit points.
-    /// </summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!Node.ActiveInHierarchy || !other.CompareTag(BattleLayers.DragonTag)) return;
-        if (!GameManager.IsPlaying) return;
-        var dragon = other.Node.GetComponentInParent<Park.Yard.Dragon>();
-        if (dragon == null || dragon.IsDead) return;
-        Recycle();
     }
 }

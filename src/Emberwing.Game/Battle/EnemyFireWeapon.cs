@@ -10,8 +10,10 @@ public sealed class EnemyFireWeapon : Component
     public float ShootInterval = 1;
     public int damage;
     public Enemy? enemy;
-    private WaitSeconds? _interval;
     private bool _shooting;
+
+    /// <summary>Shots fired since the gun was made.</summary>
+    public int ShotsFired { get; private set; }
     private double _nextShot;
 
     /// <summary>Takes the carrying enemy's damage and starts shooting.</summary>
@@ -24,7 +26,6 @@ public sealed class EnemyFireWeapon : Component
     public void Shoot()
     {
         StopShoot();
-        if (_interval == null || _interval.Seconds != ShootInterval) _interval = new WaitSeconds(ShootInterval);
         _shooting = true;
         Fire();
     }
@@ -54,7 +55,8 @@ public sealed class EnemyFireWeapon : Component
         {
             bullet.damage = damage;
             bullet.Launch();
+            ShotsFired++;
         }
-        _nextShot = Time.GameTime + _interval!.Seconds;
+        _nextShot = Time.GameTime + ShootInterval;
     }
 }

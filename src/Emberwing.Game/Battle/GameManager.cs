@@ -56,6 +56,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         RaiseProgress();
         gameState = GameState.Play;
         if (EnemySpawn.Exists) EnemySpawn.Ins.StartSpawnEnemy();
+        // Every level starts with every dragon on its feet, however it was reached (won, lost or jumped to).
+        RevivalAllDragon();
         StopOrStartAllWeapon(false);
         StopRoutine(nameof(UpdateTimer));
         StartRoutine(UpdateTimer(), nameof(UpdateTimer));
@@ -99,7 +101,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     private IEnumerator ShowTimeThoughGuide()
     {
         while (IsDialogShowing() || !GameData.IsGuideDone) yield return GuideRetry;
-        Screens.Home.MainBaseDialog.Ins?.ShowTimeThoughGuide();
+        // The card's button then points the main menu's hand at the rewind.
+        if (Screens.ModMenu.Exists && Engine.Resources.Assets.HasTemplate(TimeThrough.TimeThroughTemplates.TimeThoughGuide))
+            Screens.ModMenu.Ins.Overlay(new[] { TimeThrough.TimeThroughTemplates.TimeThoughGuide });
+        else Screens.Home.MainBaseDialog.Ins?.ShowTimeThoughGuide();
     }
 
     private static bool IsDialogShowing() => Screens.HomeController.IsDialogShowed;

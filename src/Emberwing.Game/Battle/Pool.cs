@@ -48,6 +48,32 @@ public class Pool : Component
         ins.Destroy();
     }
 
+    /// <summary>
+    /// Destroys an object instead of taking it back, and forgets it: shots that are made for one flight only
+    /// (a boss's) leave no record behind, so the pool does not grow over a long session.
+    /// </summary>
+    public void Discard(Node ins)
+    {
+        ArgumentNullException.ThrowIfNull(ins);
+        if (_insToList.Remove(ins, out var list)) list.Forget(ins);
+        if (!ins.IsDestroyed) ins.Destroy();
+    }
+
+    /// <summary>Destroys and forgets every handed-out object of the templates whose path starts so.</summary>
+    public void DiscardAll(string templatePrefix)
+    {
+        foreach (var (template, list) in _prefabToList)
+        {
+            if (!template.StartsWith(templatePrefix, StringComparison.Ordinal)) continue;
+            foreach (var n in list.Spawned)
+            {
+                _insToList.Remove(n);
+                if (!n.IsDestroyed) n.Destroy();
+            }
+            list.Spawned.Clear();
+        }
+    }
+
     /// <summary>Objects handed out and not yet returned, of the templates whose path starts so.</summary>
     public int SpawnedOf(string templatePrefix)
     {

@@ -56,6 +56,9 @@ public sealed class PoolObjList
         return true;
     }
 
+    /// <summary>Drops an instance from the records without taking it back (it is being destroyed).</summary>
+    public void Forget(Node ins) => Spawned.Remove(ins);
+
     /// <summary>Forgets every instance, destroying them first when asked.</summary>
     public void Clean(bool destroy)
     {

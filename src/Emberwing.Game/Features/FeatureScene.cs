@@ -30,12 +30,12 @@ public static class FeatureScene
     /// <summary>Registers the templates, the dialogs that open by path and the home buttons; once, with the scene.</summary>
     public static void Register()
     {
-        ResearchDialog.Register();
-        AutoMergeDialog.Register();
-        SpeedX2Dialog.Register();
-        NoMoneyDialog.Register();
-        OfflineEarning.Register();
-        FlyItem.Register();
+        Assets.RegisterTemplate(ResearchDialog.UIName, ResearchDialog.Build);
+        Assets.RegisterTemplate(AutoMergeDialog.UIName, AutoMergeDialog.Build);
+        Assets.RegisterTemplate(SpeedX2Dialog.UIName, SpeedX2Dialog.Build);
+        Assets.RegisterTemplate(NoMoneyDialog.UIName, NoMoneyDialog.Build);
+        Assets.RegisterTemplate(OfflineEarning.UIName, OfflineEarning.Build);
+        Assets.RegisterTemplate(FlyItem.UIName, FlyItem.Build);
         Assets.RegisterTemplate(SpeedAnimation.UIName, SpeedAnimation.Build);
 
         DialogCatalog.Register(ResearchDialog.UIName, static () => ResearchDialog.Show(ResearchType.SPark));
@@ -144,7 +144,7 @@ public static class FeatureScene
     }
 
     /// <summary>The button's caption while the feature is off, its time left while it runs.</summary>
-    private static void Countdown(Node button, FunctionType type)
+    internal static void Countdown(Node button, FunctionType type)
     {
         var caption = button.Find("Caption")?.GetComponent<Text>();
         var time = UiKit.Label(button, "Time", "--:--", UiKit.SmallSize - 2, caption?.Node.LocalPosition ?? new System.Numerics.Vector2(0, -62),

@@ -74,8 +74,7 @@ public sealed class HomeController : Singleton<HomeController>
     public static void SpeedAnimation() => WaitShowDialog(static () =>
     {
         var parent = Exists ? Ins.Node : null;
-        if (!Assets.HasTemplate(ScreenTemplates.SpeedAnimation)) return;
-        var banner = Assets.Instantiate(ScreenTemplates.SpeedAnimation, parent);
+        var banner = Assets.Instantiate(Features.SpeedUp.SpeedAnimation.UIName, parent);
         banner?.SetAsLastSibling();
     }, 0f);
 

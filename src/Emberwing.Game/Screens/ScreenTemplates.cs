@@ -18,8 +18,6 @@ public static class ScreenTemplates
 {
     /// <summary>Built by the tutorial, when it exists.</summary>
     public const string GuideManager = "UI/GuideManager";
-    /// <summary>Built by the speed-up, when it exists.</summary>
-    public const string SpeedAnimation = "UI/SpeedAnimation";
     /// <summary>A flying ruby, a flying coin and the sparkle where they land.</summary>
     public const string DiamondPrefab = "DiamondPrefab";
     public const string MainCoinPrefab = "MainCoinPrefab";

@@ -226,11 +226,15 @@ public sealed class GameData : Singleton<GameData>
 
     private System.Collections.IEnumerator AutoSave()
     {
+        // Clear of the start-up and well before the first save, its code is compiled on a worker thread.
+        yield return Wait.RealSeconds(SaveWarmup.After);
+        SaveWarmup.Start();
+        yield return Wait.RealSeconds(AutoSaveInterval - SaveWarmup.After);
         while (true)
         {
-            yield return Wait.RealSeconds(AutoSaveInterval);
             SaveGame();
             PlayerPrefsAES.Flush();
+            yield return Wait.RealSeconds(AutoSaveInterval);
         }
     }
 

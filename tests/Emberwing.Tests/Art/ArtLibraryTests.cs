@@ -83,7 +83,7 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         Assert.Equal(SpriteNames.Dragon(1, 0), SpriteNames.Dragon(0, 4));
         Assert.Equal(SpriteNames.Dragon(34, 3), SpriteNames.Dragon(99, -1));
         Assert.Equal(SpriteNames.Enemy(1, 1), SpriteNames.Enemy(9, 3));
-        Assert.Equal(SpriteNames.Boss(5), SpriteNames.Boss(0));
+        Assert.Equal(SpriteNames.Boss(SpriteNames.BossKinds), SpriteNames.Boss(0));
         Assert.Equal(SpriteNames.Bullet(12), SpriteNames.Bullet(24));
         Assert.Equal(SpriteNames.FxHatch(0), SpriteNames.FxHatch(6));
         Assert.Equal([0, 1, 1, 2, 2, 3, 3], new[] { 10, 11, 18, 19, 26, 27, 34 }.Select(SpriteNames.GradeOfKind));

@@ -34,11 +34,8 @@ public sealed partial class FlyItem : SingleUiBehaviour<FlyItem>
             onDone();
             return;
         }
-        if (!Assets.HasTemplate(UIName)) Register();
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, isCoin, onDone);
     }
-
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
 
     public override void OnUIShow(object[] args)
     {

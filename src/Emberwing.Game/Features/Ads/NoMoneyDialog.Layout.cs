@@ -19,7 +19,7 @@ public sealed partial class NoMoneyDialog
         UiKit.Halo(p, new Vector2(0, 130), 300);
         dialog.icon = UiKit.Icon(p, "Icon", Skin.IconRuby, 190, new Vector2(0, 130));
         dialog.tip = UiKit.Label(p, "Tip", "", UiKit.BodySize, new Vector2(0, -60), new Vector2(720, 150), Palette.Ink);
-        FeatureLayout.IconButton(p, "FreeBtn", Skin.ButtonOrange, new Vector2(460, 140), new Vector2(0, -230), Skin.IconVideo,
+        UiKit.CaptionButton(p, "FreeBtn", Skin.ButtonOrange, new Vector2(460, 140), new Vector2(0, -230), Skin.IconVideo,
             LocalizedUtil.t(LString.Common_Free), dialog.FreeClick);
         UiKit.PopIn(root, panel);
         return root;

@@ -28,11 +28,8 @@ public sealed partial class NoMoneyDialog : SingleUiBehaviour<NoMoneyDialog>
     public static void Show(bool isCoin)
     {
         if (!ModMenu.Exists) return;
-        if (!Assets.HasTemplate(UIName)) Register();
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, isCoin);
     }
-
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
 
     public override void OnUIShow(object[] args)
     {

@@ -22,15 +22,15 @@ public sealed partial class AutoMergeDialog
         UiKit.Halo(p, new Vector2(0, 220), 320);
         UiKit.Icon(p, "Icon", SpriteNames.IconAutoMerge, 210, new Vector2(0, 220));
 
-        FeatureLayout.Point(p, "Des1", LocalizedUtil.t(LString.AutoMergeDialog_Des1), new Vector2(0, 50), 700);
-        FeatureLayout.Point(p, "Des2", LocalizedUtil.t(LString.AutoMergeDialog_Des2), new Vector2(0, -20), 700);
-        FeatureLayout.Point(p, "Des3", LocalizedUtil.t(LString.AutoMergeDialog_Des3), new Vector2(0, -90), 700);
+        UiKit.TickLine(p, "Des1", LocalizedUtil.t(LString.AutoMergeDialog_Des1), new Vector2(0, 50), 700);
+        UiKit.TickLine(p, "Des2", LocalizedUtil.t(LString.AutoMergeDialog_Des2), new Vector2(0, -20), 700);
+        UiKit.TickLine(p, "Des3", LocalizedUtil.t(LString.AutoMergeDialog_Des3), new Vector2(0, -90), 700);
 
-        dialog.timeText = FeatureLayout.ValuePlate(p, "TimeLeft", LocalizedUtil.t(LString.AutoMergeDialog_TimeDes), new Vector2(0, -200), new Vector2(700, 100), Palette.Gold);
+        dialog.timeText = UiKit.ValuePlate(p, "TimeLeft", LocalizedUtil.t(LString.AutoMergeDialog_TimeDes), new Vector2(0, -200), new Vector2(700, 100), Palette.Gold);
 
         dialog.addValueText = UiKit.Label(p, "AddValue", "+00:00", UiKit.BodySize + 4, new Vector2(0, -285), new Vector2(300, 60), Palette.Ink);
 
-        FeatureLayout.IconButton(p, "OpenBtn", Skin.ButtonGreen, new Vector2(360, 140), new Vector2(-200, -400), Skin.IconRuby,
+        UiKit.CaptionButton(p, "OpenBtn", Skin.ButtonGreen, new Vector2(360, 140), new Vector2(-200, -400), Skin.IconRuby,
             RubyCost.ToString(CultureInfo.InvariantCulture), dialog.OpenClick);
         var ad = UiKit.Button(p, "AdBtn", Skin.ButtonOrange, new Vector2(360, 140), new Vector2(200, -400));
         ad.OnClick += dialog.AdClick;
@@ -41,7 +41,7 @@ public sealed partial class AutoMergeDialog
         var free = UiKit.Button(p, "FreeBtn", Skin.ButtonOrange, new Vector2(360, 140), new Vector2(200, -400), LocalizedUtil.t(LString.Common_Free));
         free.OnClick += dialog.FirstFreeClick;
         dialog.freeBtnObj = free.Node;
-        dialog.clickHelp = FeatureLayout.Hand(free.Node, new Vector2(0, -125));
+        dialog.clickHelp = UiKit.Hand(free.Node, new Vector2(0, -125));
 
         UiKit.PopIn(root, panel);
         return root;

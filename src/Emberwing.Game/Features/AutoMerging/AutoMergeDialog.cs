@@ -31,11 +31,8 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
     public static void Show()
     {
         if (!ModMenu.Exists) return;
-        if (!Assets.HasTemplate(UIName)) Register();
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName });
     }
-
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
 
     public override void OnUIShow(object[] args)
     {

@@ -28,7 +28,7 @@ public sealed partial class OfflineEarning
 
         var claim = UiKit.Button(p, "ClaimBtn", Skin.ButtonGreen, new Vector2(340, 140), new Vector2(-195, -350), LocalizedUtil.t(LString.Common_Claim));
         claim.OnClick += () => dialog.ClaimClick(true);
-        FeatureLayout.IconButton(p, "AdBtn", Skin.ButtonOrange, new Vector2(380, 140), new Vector2(185, -350), Skin.IconVideo,
+        UiKit.CaptionButton(p, "AdBtn", Skin.ButtonOrange, new Vector2(380, 140), new Vector2(185, -350), Skin.IconVideo,
             LocalizedUtil.t(LString.OfflineEarning_EarningX3), dialog.AdClick);
         UiKit.PopIn(root, panel);
         return root;

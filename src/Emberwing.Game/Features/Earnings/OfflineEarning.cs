@@ -53,11 +53,8 @@ public sealed partial class OfflineEarning : SingleUiBehaviour<OfflineEarning>
             return;
         }
         IsShow = true;
-        if (!Assets.HasTemplate(UIName)) Register();
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, time);
     }
-
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
 
     /// <summary>Coins for an absence: 20 a second, at most two hours, plus the research's percent.</summary>
     public static long Reward(long time, float percent)

@@ -60,11 +60,11 @@ public sealed partial class ResearchDialog
         item.nextValueText = UiKit.Label(next, "NextValue", "", UiKit.BodySize, new Vector2(30, 0), new Vector2(200, 60), Palette.Gain, Alignment.MiddleLeft);
         item.nextPart = next;
 
-        var unlock = FeatureLayout.IconButton(r, "UnlockBtn", Skin.ButtonOrange, new Vector2(230, 110), new Vector2(300, -20), Skin.IconVideo,
+        var unlock = UiKit.CaptionButton(r, "UnlockBtn", Skin.ButtonOrange, new Vector2(230, 110), new Vector2(300, -20), Skin.IconVideo,
             LocalizedUtil.t(LString.Common_UnLock), item.OnUnlockClick, UiKit.SmallSize + 2);
         item.unlockBtn = unlock.Node.Parent;
         // The level-up button carries its price.
-        item.costText = FeatureLayout.IconButton(r, "UpBtn", Skin.ButtonBlue, new Vector2(230, 110), new Vector2(300, -20), Skin.IconRuby,
+        item.costText = UiKit.CaptionButton(r, "UpBtn", Skin.ButtonBlue, new Vector2(230, 110), new Vector2(300, -20), Skin.IconRuby,
             "0", item.OnUpClick, UiKit.BodySize + 4);
         item.upBtn = item.costText.Node.Parent;
         UiKit.Localized(item.upBtn!, "Caption", LString.ResearchDialog_Up, UiKit.SmallSize - 4, new Vector2(0, 76), new Vector2(220, 40), Palette.InkSoft);

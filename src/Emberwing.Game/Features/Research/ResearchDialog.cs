@@ -25,11 +25,8 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
     public static void Show(ResearchType type)
     {
         if (!ModMenu.Exists) return;
-        if (!Assets.HasTemplate(UIName)) Register();
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName }, type);
     }
-
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
 
     public override void OnUIShow(object[] args)
     {

@@ -25,18 +25,18 @@ public sealed partial class SpeedX2Dialog
             var row = Row(p, dialog, i, new Vector2(0, 280 - i * 270));
             if (i == 0)
             {
-                var ad = FeatureLayout.IconButton(row, "AdBtn", Skin.ButtonOrange, new Vector2(250, 120), new Vector2(280, -10), Skin.IconVideo,
+                var ad = UiKit.CaptionButton(row, "AdBtn", Skin.ButtonOrange, new Vector2(250, 120), new Vector2(280, -10), Skin.IconVideo,
                     "+5:00", dialog.AdClick, UiKit.BodySize);
                 dialog.adBtnObj = ad.Node.Parent;
                 var free = UiKit.Button(row, "FreeBtn", Skin.ButtonOrange, new Vector2(250, 120), new Vector2(280, -10), LocalizedUtil.t(LString.Common_Free));
                 free.OnClick += dialog.FreeClick;
                 dialog.freeBtnObj = free.Node;
-                dialog.hand = FeatureLayout.Hand(free.Node, new Vector2(-170, 0));
+                dialog.hand = UiKit.Hand(free.Node, new Vector2(-170, 0));
             }
             else
             {
                 int index = i;
-                var cost = FeatureLayout.IconButton(row, "BuyBtn", Skin.ButtonGreen, new Vector2(250, 120), new Vector2(280, -10), Skin.IconRuby,
+                var cost = UiKit.CaptionButton(row, "BuyBtn", Skin.ButtonGreen, new Vector2(250, 120), new Vector2(280, -10), Skin.IconRuby,
                     "0", () => dialog.DiamondBuyClick(index), UiKit.BodySize + 4);
                 if (i == 1) dialog.up3CostText = cost;
                 else dialog.up5CostText = cost;

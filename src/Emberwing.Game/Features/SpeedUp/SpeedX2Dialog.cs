@@ -43,11 +43,8 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
     public static void Show()
     {
         if (!ModMenu.Exists) return;
-        if (!Assets.HasTemplate(UIName)) Register();
         ModMenu.Ins.Overlay(new[] { FadeBackdrop.UIName, UIName });
     }
-
-    public static void Register() => Assets.RegisterTemplate(UIName, Build);
 
     public override void OnUIShow(object[] args)
     {

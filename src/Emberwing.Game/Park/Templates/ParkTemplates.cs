@@ -108,7 +108,7 @@ public static class ParkTemplates
 
     private static Node BuildDragon(Node? parent)
     {
-        var node = new Node("Dragon", parent) { Layer = EnsureDragonLayer() };
+        var node = new Node("Dragon", parent) { Layer = EnsureDragonLayer(), Tag = Battle.BattleLayers.DragonTag };
         var dragon = node.AddComponent<Dragon>();
         node.AddComponent<CircleCollider>().Radius = TapRadius;
 

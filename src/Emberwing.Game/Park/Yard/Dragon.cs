@@ -41,6 +41,7 @@ public sealed class Dragon : Component
     private Action<Dragon>? _onDead;
     public bool IsMerging;
     private DragonFighter? _fighter;
+    private DragonLife? _life;
 
     public DragonData Data => _data;
     public int CurLife => _curLife;
@@ -50,6 +51,8 @@ public sealed class Dragon : Component
     public Node? Picture => _picture;
     public bool MergeTipShown => mergeTip?.ActiveSelf == true;
     public DragonFighter Fighter => _fighter ??= Node.GetOrAddComponent<DragonFighter>();
+    /// <summary>The dragon's hit points in battle: hits, the flash, going down, the bar.</summary>
+    public DragonLife Life => _life ??= Node.GetOrAddComponent<DragonLife>();
     /// <summary>The weapon the dragon carries, once its data is set.</summary>
     public Weapon? DragonWeapon => _fighter?.Weapon;
 
@@ -80,7 +83,21 @@ public sealed class Dragon : Component
         _curLife = _data.Life;
         DragonParkManage.Ins.ParkInfo.EnterPark(true, IsSDragon);
         Fighter.Arm(level, _data);
+        InitHp();
     }
+
+    /// <summary>Gives the dragon its hit-point bar (once).</summary>
+    public void InitHp() => Life.InitHp();
+
+    /// <summary>An enemy's or a boss's shot touched the dragon.</summary>
+    public void BeCrushByEnemy(EnemyBaseBullet baseBullet) => Life.BeCrushByEnemy(baseBullet);
+
+    public void ChangePlayerHp(int addHp) => Life.ChangePlayerHp(addHp);
+
+    /// <summary>Adds a share of the dragon's full hit points.</summary>
+    public void SetPlayerHp(float addHpPercent) => Life.ChangePlayerHp((int)(_data.Life * addHpPercent));
+
+    public void WaveDragon() => Life.WaveDragon();
 
     public JObject ToJson()
     {
@@ -185,6 +202,7 @@ public sealed class Dragon : Component
         _curLife = _data.Life;
         _isDead = false;
         if (_mainSprite != null) _mainSprite.Color = Color.White;
+        Life.Revived();
         Fighter.StartShootWhenPlaying();
     }
 

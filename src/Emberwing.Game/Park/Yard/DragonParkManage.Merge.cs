@@ -180,7 +180,8 @@ public sealed partial class DragonParkManage
     /// <summary>A dragon went down; when every dragon in the park is down the battle side loses the level.</summary>
     public void DragonDead(Dragon dragon)
     {
-        _deadDragons.RemoveAll(static d => !d.IsAlive() || d.IsDestroy);
+        // A dragon merged away, sold or destroyed since it fell no longer counts, even during its merge.
+        _deadDragons.RemoveAll(d => !d.IsAlive() || d.IsDestroy || !_allDragons.Contains(d));
         if (!_deadDragons.Contains(dragon)) _deadDragons.Add(dragon);
         if (_deadDragons.Count >= _allDragons.Count && Battle.GameManager.Exists) Battle.GameManager.Ins.LevelFailed();
     }

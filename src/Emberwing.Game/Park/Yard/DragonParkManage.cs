@@ -111,7 +111,8 @@ public sealed partial class DragonParkManage : Singleton<DragonParkManage>
         {
             if (!d.IsAlive() || d.IsDestroy) continue;
             if (isStop) d.StopShoot();
-            else d.StartShoot();
+            // A dragon that is down stays quiet until it is revived.
+            else if (!d.IsDead) d.StartShoot();
         }
     }
 
