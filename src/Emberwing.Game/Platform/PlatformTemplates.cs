@@ -13,6 +13,10 @@ public static class PlatformTemplates
         Assets.RegisterTemplate(QRCodeDialog.UIName, QRCodeDialog.Build);
         Assets.RegisterTemplate(OrrinAdDialog.UIName, OrrinAdDialog.Build);
         Assets.RegisterTemplate(ORPassUI.UIName, ORPassUI.Build);
-        DialogCatalog.Register(ORPassUI.UIName, ORPassUI.ShowForTesting);
+        // Testers open these at start with Debug:OpenDialog: the account dialog on either panel, and the
+        // cross-promotion with an ad fetched for it (outside a television build too).
+        DialogCatalog.Register(ORPassUI.UIName, static () => ORPassUI.ShowForTesting());
+        DialogCatalog.Register(ORPassUI.UIName + "/Register", static () => ORPassUI.ShowForTesting()?.OpenRegister());
+        DialogCatalog.Register(OrrinAdDialog.UIName, OrrinAdDialog.ShowForTesting);
     }
 }

@@ -42,7 +42,8 @@ public sealed class UpdateTests
         using var service = new ReferenceService();
         using var folder = new TempFolder();
         var shipped = Assets.LoadText(ConfigTables.Boss)!;
-        var patched = Encoding.UTF8.GetBytes(shipped.Replace("life=\"2800\"", "life=\"3456\"", StringComparison.Ordinal));
+        int shippedLife = int.Parse(System.Text.RegularExpressions.Regex.Match(shipped, "life=\"(\\d+)\"").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var patched = Encoding.UTF8.GetBytes(System.Text.RegularExpressions.Regex.Replace(shipped, "life=\"\\d+\"", "life=\"3456\"", System.Text.RegularExpressions.RegexOptions.None, TimeSpan.FromSeconds(1)));
         using var host = GameHost.Start(beforeScene: () => UResources.UpdateFolder = folder.Path);
         ReferenceService.Settle(host);
         int main = UpdateManager.Ins.VersionCode;
@@ -55,7 +56,7 @@ public sealed class UpdateTests
         Assert.Equal(0, UpdateManager.Ins.PatchVersionCode);
         Assert.Same(menu, ModMenu.Ins);
         Assert.Equal(0, menu.hasPatch);
-        Assert.Equal(2800, GameConfigLoader.Ins.BossDatasConfig[1].life);
+        Assert.Equal(shippedLife, GameConfigLoader.Ins.BossDatasConfig[1].life);
 
         // Patch 2 is right: it installs, the game restarts and reads the new table.
         service.Store.AddPatchFile(2, main, BossTable, patched);

@@ -137,7 +137,9 @@ public sealed class GameCenterSessionTests : IDisposable
         _service.CutConnections = true;
         var host = GameHost.Start();
         GameCenterTestService.Settle(host);
-        Assert.Equal(1, _service.CutCount);
+        // One connection each for the report, the paid goods of earlier runs and the update check.
+        const int startRequests = 3;
+        Assert.Equal(startRequests, _service.CutCount);
         Assert.True(Log.Contains("[XGameCenter] Report failed: "));
         string firstSid = XGameCenter.SessionID;
 
@@ -147,7 +149,7 @@ public sealed class GameCenterSessionTests : IDisposable
         host.Resume();
         host.RunSeconds(3);
         GameCenterTestService.Settle(host);
-        Assert.Equal(1, _service.CutCount);
+        Assert.Equal(startRequests, _service.CutCount);
         string secondSid = XGameCenter.SessionID;
         var saved = JArray.OptParse(Stored(XGameCenter.SessionLogKey));
         Assert.Equal(new[] { "open", "login", "close", "open" }, saved.Select(e => e["type"].OptString()).ToArray());

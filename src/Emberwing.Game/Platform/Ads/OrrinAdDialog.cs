@@ -60,6 +60,19 @@ public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         return null;
     }
 
+    /// <summary>Fetches an ad and shows it, in any build: for testers.</summary>
+    public static void ShowForTesting()
+    {
+        var ads = Client.Ins.IsAlive() ? Client.Ins.Ads : null;
+        if (ads == null) return;
+        ads.OrrinAds ??= new OrrinAds();
+        ads.OrrinAds.FetchAd((ok, _, error) =>
+        {
+            if (ok) Show(null);
+            else Log.Error(UIName + ": no ad to show: " + error);
+        });
+    }
+
     public override void OnUIShow(object[] args)
     {
         base.OnUIShow(args);

@@ -55,7 +55,7 @@ public sealed partial class ORPassUI : SingleUiBehaviour<ORPassUI>
     }
 
     /// <summary>Opens it for the configured application id, for testers (nothing waits for the result).</summary>
-    public static void ShowForTesting() => Show(Client.Ins.IsAlive() ? Client.Ins.Config.OrrinAppID : "", null);
+    public static ORPassUI? ShowForTesting() => Show(Client.Ins.IsAlive() ? Client.Ins.Config.OrrinAppID : "", null);
 
     public override void OnUIShow(object[] args)
     {
