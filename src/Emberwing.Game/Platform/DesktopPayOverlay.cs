@@ -24,6 +24,7 @@ public sealed partial class DesktopPayOverlay : Component
     private Action<JObject?>? _answer;
     private bool _blocking;
     private bool _sending;
+    private bool _pausedApp;
 
     static DesktopPayOverlay()
     {
@@ -90,6 +91,15 @@ public sealed partial class DesktopPayOverlay : Component
         UIInput.Blocked++;
     }
 
+    /// <summary>Like a phone's payment sheet, it pauses the application while it shows (the shop said a payment pause comes).</summary>
+    protected override void Start()
+    {
+        var runtime = Runtime.Current;
+        if (runtime == null || runtime.Paused || _answer == null) return;
+        _pausedApp = true;
+        runtime.SetPaused(true);
+    }
+
     protected override void Update()
     {
         if (!InputState.BackPressed) return;
@@ -112,6 +122,9 @@ public sealed partial class DesktopPayOverlay : Component
         if (answer == null) return;
         _answer = null;
         if (ReferenceEquals(Current, this)) Current = null;
+        var runtime = Runtime.Current;
+        if (_pausedApp && runtime != null && runtime.Paused) runtime.SetPaused(false);
+        _pausedApp = false;
         if (!Node.IsDestroyed) Node.Destroy();
         Unblock();
         Log.Info("plug-in: payment " + (paid != null ? "made" : "not made"));

@@ -40,11 +40,15 @@ public sealed class PurchaseTests
         host.Tap(list.CellAt(1)!.Find("Buy")!);
         ReferenceService.Settle(host);
         Assert.NotNull(DesktopPayOverlay.Current);
+        // The sheet pauses the game as a phone's would; the shop marked that pause as a payment's.
+        Assert.True(host.Runtime.Paused);
+        Assert.True(GameData.Ins.AdPause);
         Assert.Equal(before, CurrencyController.GetRuby());
         host.Tap(Sheet + "Pay");
         ReferenceService.Settle(host);
         host.RunSeconds(2f);
         Assert.Null(DesktopPayOverlay.Current);
+        Assert.False(host.Runtime.Paused);
         Assert.Equal(before + 300, CurrencyController.GetRuby());
         Assert.Contains(LocalizedUtil.t(LString.Purchase_Success), tips);
 
