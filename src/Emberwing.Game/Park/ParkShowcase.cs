@@ -77,9 +77,7 @@ public static class ParkShowcase
         }
         else if (mode != Park)
         {
-            GetSDragon.ForceCrit = mode == SSDragonDialog;
-            GetSDragon.Show(static (_, _) => { });
-            GetSDragon.ForceCrit = null;
+            GetSDragon.ShowForShowcase(static (_, _) => { }, crit: mode == SSDragonDialog);
         }
     }
 
