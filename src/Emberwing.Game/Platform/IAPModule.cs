@@ -42,7 +42,7 @@ public class IAPModule : BaseModule
     }
 
     /// <summary>Refreshes the product list and answers with the packs in shop order.</summary>
-    public virtual void LoadProducts(Action<IReadOnlyList<IRubyPack>> answer)
+    public virtual void LoadProducts(Action<IReadOnlyList<IAPProduct>> answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
         UpdateProducts(() => answer(GetProductList()));

@@ -2,7 +2,6 @@ using System.Globalization;
 using Emberwing.Engine;
 using Emberwing.Game.Json;
 using Emberwing.Game.Platform.GameCenter;
-using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Shell;
 
 namespace Emberwing.Game.Platform;
@@ -16,7 +15,7 @@ public enum IAPProductType
 }
 
 /// <summary>One ruby pack as the game sees it, made from a shop order.</summary>
-public sealed class IAPProduct : IRubyPack
+public class IAPProduct
 {
     public int ID;
     public string Name = "", Desc = "", ImgName = "";
@@ -48,19 +47,12 @@ public sealed class IAPProduct : IRubyPack
         OtherInfo["payType"] = Client.Ins.IsAlive() ? Client.Ins.Config.TypeName : "test";
     }
 
-    string IRubyPack.ID => ID.ToString(CultureInfo.InvariantCulture);
-    string IRubyPack.ImageName => ImgName;
-    int IRubyPack.Rubies => Goods.Count > 0 ? Goods[0].OptInt(0) : 0;
-    float IRubyPack.UsPrice => USPrice;
-    float IRubyPack.CnPrice => CNPrice;
-    void IRubyPack.Consumable(Action<JArray?> done) => Consumable(done, false);
-
     /// <summary>
     /// Buys one pack: the service creates the order, the plug-in takes the payment, then the service tells
     /// which goods were paid. <paramref name="callback"/> gets those goods, an empty array (online mode), or
     /// null for a failure.
     /// </summary>
-    public void Consumable(Action<JArray?> callback, bool isOnline)
+    public virtual void Consumable(Action<JArray?> callback, bool isOnline)
     {
         ArgumentNullException.ThrowIfNull(callback);
         var order = PayOrder;

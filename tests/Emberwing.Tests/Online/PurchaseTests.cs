@@ -31,7 +31,7 @@ public sealed class PurchaseTests
         ReferenceService.Settle(host);
         host.RunSeconds(0.5f);
         var list = host.FindOrFail(Shop + "Packs").GetComponent<ListView>()!;
-        Assert.Equal(new[] { "8", "9", "7" }, host.FindOrFail("UIRoot/ShopRuby").GetComponent<RubyShop>()!.Packs.Select(p => p.ID));
+        Assert.Equal(new[] { "8", "9", "7" }, host.FindOrFail("UIRoot/ShopRuby").GetComponent<RubyShop>()!.Packs.Select(p => p.ID.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal("+60", list.CellAt(0)!.Find("Count")!.GetComponent<Text>()!.Value);
 
         // The pouch: the sheet asks, the player pays, the service hears of it and the rubies arrive.
