@@ -55,6 +55,13 @@ public sealed partial class DesktopPayOverlay : Component
         Log.Info($"plug-in: payment for order {info["orderId"].OptString("")} waits for the player");
     }
 
+    /// <summary>The sheet for a sample order, for testers; its answer goes nowhere.</summary>
+    public static void ShowForTesting()
+    {
+        var sample = JObject.OptParse("{\"id\":2,\"name\":\"Pouch of rubies\",\"usPrice\":4.99,\"cnPrice\":30,\"orderId\":\"sample\",\"count\":1}");
+        Open(sample, static _ => { });
+    }
+
     /// <summary>"$ 0.99 / ￥6": both prices of the order.</summary>
     public static string Price(JObject info) =>
         "$ " + info["usPrice"].OptFloat(0).ToString(CultureInfo.InvariantCulture)

@@ -18,5 +18,6 @@ public static class PlatformTemplates
         DialogCatalog.Register(ORPassUI.UIName, static () => ORPassUI.ShowForTesting());
         DialogCatalog.Register(ORPassUI.UIName + "/Register", static () => ORPassUI.ShowForTesting()?.OpenRegister());
         DialogCatalog.Register(OrrinAdDialog.UIName, OrrinAdDialog.ShowForTesting);
+        DialogCatalog.Register(DesktopPayOverlay.NodeName, DesktopPayOverlay.ShowForTesting);
     }
 }

@@ -169,3 +169,35 @@ public sealed class LoginTests
         host.Step();
     }
 }
+
+[Collection("Game")]
+public sealed class LoginDialogTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Find_password_shows_with_qr_support_and_a_television_shows_the_reset_page_as_a_code(bool qr)
+    {
+        using var host = GameHost.Start();
+        AppSettings.Set(OrrinAds.BaseAddressSetting, "http://127.0.0.1:9");
+        try
+        {
+            Client.Ins.Config.SupportQRCode = qr;
+            Client.Ins.Config.TVMode = true;
+            JObject? got = new();
+            var ui = ORPassUI.Show("emberwing", r => got = r)!;
+            host.RunSeconds(0.5f);
+            Assert.Equal(qr, ui.FindPasswordButton.ActiveSelf);
+            ui.DoFindPassword();
+            Assert.True(ui.FindPasswordPanel.ActiveSelf && !ui.LoginPanel.ActiveSelf);
+            Assert.Equal(QrMatrix.Encode("http://127.0.0.1:9" + ORPassLogin.ResetPasswordPath)!.Size, ui.QRCode.Matrix!.Size);
+            Assert.Equal(0, WebRequests.Pending);
+
+            // Closed without a login: the caller hears null.
+            Game.Screens.ModMenu.Ins.Back(true);
+            host.Step(2);
+            Assert.Null(got);
+        }
+        finally { AppSettings.Remove(OrrinAds.BaseAddressSetting); }
+    }
+}
