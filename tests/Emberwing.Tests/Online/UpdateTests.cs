@@ -68,6 +68,21 @@ public sealed class UpdateTests
         Assert.Equal(0, ModMenu.Ins.hasPatch);
     }
 
+    [Fact]
+    public void A_new_main_package_opens_its_address_and_installs_nothing()
+    {
+        using var service = new ReferenceService();
+        service.Store.SetMainPackage(99, "Emberwing 2", "https://example.org/emberwing");
+        var opened = new List<string>();
+        using var host = GameHost.Start(beforeScene: () => Game.Platform.NativeModule.Plugin = new Game.Platform.DesktopPlugin(opened.Add));
+        ReferenceService.Settle(host);
+        host.Step(2);
+        Assert.Equal(new[] { "https://example.org/emberwing" }, opened);
+        Assert.Equal(0, ModMenu.Ins.hasPatch);
+        // Not a passed check: the three-hour wait does not start.
+        Assert.Equal(0, ModMenu.passUpdateTime);
+    }
+
     [Theory]
     [InlineData("Config_!_Boss", 100, true)]
     [InlineData("Config_!_TaskInfos", 100, true)]
