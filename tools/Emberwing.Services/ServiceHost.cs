@@ -43,7 +43,12 @@ public sealed class ServiceHost : IAsyncDisposable
             k.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
         });
         builder.Logging.ClearProviders();
-        if (!quiet) builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information);
+        if (!quiet)
+        {
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information);
+            // Request lines carry query strings (the user center's holds a token): only warnings of the web stack.
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        }
         builder.Services.AddSingleton(store);
         var app = builder.Build();
         app.Use(async (ctx, next) =>

@@ -35,6 +35,10 @@ public sealed class CrossPromotionTests
         Assert.Equal((PromoPicture.Width, PromoPicture.Height), (picture.Source.W, picture.Source.H));
         Assert.NotNull(dialog.QRCode.Matrix);
         Assert.False(dialog.PictureText.Node.ActiveSelf);
+        // The frame's draw list takes the picture from its own texture.
+        int drawn = 0;
+        foreach (var c in RenderSystem.LastFrame.Items) if (c.Kind == DrawKind.Sprite && c.Page == picture.Page) drawn++;
+        Assert.Equal(1, drawn);
 
         host.Tap("UIRoot/OrrinAdDialog/Panel/Install/Claim");
         ReferenceService.Settle(host);
