@@ -15,6 +15,8 @@ public sealed class InputField : Component, IPointerClickHandler
     private readonly StringBuilder _shown = new();
     private string _value = "";
     private float _blink;
+    // The frame the keyboard came to this field: that frame's keys were meant for the field before it.
+    private long _focusedAt = -1;
 
     static InputField()
     {
@@ -51,6 +53,7 @@ public sealed class InputField : Component, IPointerClickHandler
         if (!Interactable) return;
         var old = Focused;
         Focused = this;
+        _focusedAt = Time.FrameCount;
         _blink = 0;
         old?.Refresh();
         Refresh();
@@ -69,7 +72,7 @@ public sealed class InputField : Component, IPointerClickHandler
 
     protected override void Update()
     {
-        if (!IsFocused) return;
+        if (!IsFocused || _focusedAt == Time.FrameCount) return;
         bool changed = false;
         if (InputState.KeyPressed(Key.Backspace) && _value.Length > 0)
         {

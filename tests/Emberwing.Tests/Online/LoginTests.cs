@@ -200,4 +200,34 @@ public sealed class LoginDialogTests
         }
         finally { AppSettings.Remove(OrrinAds.BaseAddressSetting); }
     }
+
+    [Fact]
+    public void A_field_takes_typing_backspace_and_tab_within_its_limit()
+    {
+        using var host = GameHost.Start();
+        var ui = ORPassUI.Show("emberwing", null)!;
+        host.RunSeconds(0.5f);
+        var name = ui.LoginUserName;
+        var pwd = ui.LoginPassword;
+        name.Value = "";
+        host.Tap("UIRoot/ORPass/Window/Panel/Login/UserName");
+        Assert.True(name.IsFocused);
+        host.Backend.PendingTyped = "ab\tc";
+        host.Step();
+        // A control character typed is dropped.
+        Assert.Equal("abc", name.Value);
+        host.PressKey(Emberwing.Engine.Input.Key.Backspace);
+        Assert.Equal("ab", name.Value);
+        host.PressKey(Emberwing.Engine.Input.Key.Tab);
+        Assert.True(pwd.IsFocused);
+        host.Backend.PendingTyped = new string('x', 40);
+        host.Step();
+        Assert.Equal(pwd.CharacterLimit, pwd.Value.Length);
+        host.PressKey(Emberwing.Engine.Input.Key.Enter);
+        Assert.Null(InputField.Focused);
+        // Typing with no field focused goes nowhere.
+        host.Backend.PendingTyped = "zz";
+        host.Step();
+        Assert.Equal("ab", name.Value);
+    }
 }
