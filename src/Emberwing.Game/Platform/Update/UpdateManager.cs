@@ -246,7 +246,7 @@ public sealed class UpdateManager
     private static void Delete(string name)
     {
         var folder = UResources.UpdateFolder;
-        if (folder == null || name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return;
+        if (folder == null || name.Length == 0 || name.StartsWith('.') || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return;
         try { File.Delete(Path.Combine(folder, name)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("[Update] " + ex.Message); }
     }
