@@ -93,10 +93,8 @@ public sealed class ServiceHost : IAsyncDisposable
         }
         var host = StartAsync(port, db, quiet: false).GetAwaiter().GetResult();
         Console.WriteLine($"Emberwing services listening on {host.BaseUrl} (database: {db ?? "in memory"}); Ctrl+C stops.");
-        using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
-        stop.Wait();
+        // The host's console lifetime turns Ctrl+C and SIGTERM into a shutdown.
+        host._app.WaitForShutdownAsync().GetAwaiter().GetResult();
         host.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
