@@ -56,7 +56,8 @@ public sealed partial class BotRun : IBotHands
         Log.Console = false;
         Log.LineWritten += OnLine;
         AppSettings.Set(DailySign.NoStartPopupsKey, "false");
-        _clock = new ManualClock(_options.Start);
+        // Until a game runs the clock stands still (the engine's real time is the last game's until the next starts).
+        _clock = new ManualClock(_options.Start) { FollowRealTime = false };
         var player = new BotPlayer(this, _options.Videos);
         try
         {
@@ -99,16 +100,19 @@ public sealed partial class BotRun : IBotHands
     /// <summary>Starts the game on the saved store, lets the player at it for <paramref name="minutes"/>, quits (which saves).</summary>
     private void Sitting(BotPlayer player, int day, double minutes)
     {
-        var session = new BotSession { Day = day, Start = _clock.UtcNow.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture) };
+        var session = new BotSession { Day = day };
         session.CoinsBefore = _report.Sessions.Count > 0 ? _report.Sessions[^1].CoinsAtEnd : 0;
         var before = new SortedDictionary<string, int>(player.FeaturesUsed, StringComparer.Ordinal);
         _clock.FollowRealTime = true;
         _host = GameEntry.Boot(new HeadlessHost(new HostOptions { Store = _store, Clock = _clock, Seed = _options.Seed + _report.Sessions.Count }));
         Step(3);
+        session.Start = _clock.UtcNow.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         session.CoinsAtStart = GameData.Ins.GetTotalCoin();
         _lastLevel = GameData.Ins.PlayLevel;
         double end = Now + minutes * 60.0;
         double nextSample = Now;
+        long? offlineFrom = null;
+        double offlineAt = 0;
         while (Now < end && !_host.Runtime.QuitRequested)
         {
             if (Now >= nextSample) { Sample(); nextSample = Now + SampleEvery; }
@@ -116,8 +120,13 @@ public sealed partial class BotRun : IBotHands
             string? top = BotScreen.TopDialog()?.Name;
             long coins = GameData.Ins.GetTotalCoin();
             player.Think();
-            if (top == "OfflineEarning" && BotScreen.TopDialog()?.Name != "OfflineEarning")
-                session.OfflineCoins += Math.Max(0, GameData.Ins.GetTotalCoin() - coins);
+            // The claimed coins fly to the counter first: count them once they have landed.
+            if (top == "OfflineEarning" && BotScreen.TopDialog()?.Name != "OfflineEarning") { offlineFrom = coins; offlineAt = Now + 3f; }
+            if (offlineFrom != null && Now >= offlineAt)
+            {
+                session.OfflineCoins += Math.Max(0, GameData.Ins.GetTotalCoin() - offlineFrom.Value);
+                offlineFrom = null;
+            }
             Watch(player, jumps);
             int actions = player.Taps + player.Drags;
             if (actions != _lastActions) { _lastActions = actions; _lastActionAt = Now; }
