@@ -20,7 +20,7 @@ public sealed partial class UpStarDetail
         detail.nowDragon = ParkTemplates.DialogPicture(up, "NowDragon", new Vector2(-290, 170), 200, 11);
         detail.nowStars = DragonLooks.StarRow(up, "NowStars", 40, new Vector2(-290, 48), 2);
         var arrow = UiKit.Icon(up, "Arrow", Skin.IconArrow, 90, new Vector2(0, 130));
-        arrow.Node.LocalRotation = -90f;
+        arrow.Node.LocalRotation = 90f;
         UiKit.Halo(up, new Vector2(290, 170), 300);
         detail.nextDragon = ParkTemplates.DialogPicture(up, "NextDragon", new Vector2(290, 170), 240, 11);
         detail.nextStars = DragonLooks.StarRow(up, "NextStars", 40, new Vector2(290, 48), 2);
