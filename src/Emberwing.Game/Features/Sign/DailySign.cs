@@ -75,7 +75,8 @@ public sealed class DailySign : Singleton<DailySign>
     protected override void Start()
     {
         CheckSign();
-        if (GameData.IsGuideDone && !AppSettings.GetBool(NoStartPopupsKey, false)) ShowDialog();
+        // A testers' showcase is a view of one thing: no pop-up covers it.
+        if (GameData.IsGuideDone && !AppSettings.GetBool(NoStartPopupsKey, false) && Park.ParkShowcase.Current() == null) ShowDialog();
     }
 
     /// <summary>After day 7, the first look on a day not signed yet starts a new cycle.</summary>
