@@ -49,7 +49,8 @@ public sealed partial class IntensifyItem : Component
         upBtn?.SetActive(!max && info.IsUnlock);
         lockBtn?.SetActive(!max && !info.IsUnlock);
         unlockObj?.SetActive(!max && !info.IsUnlock);
-        costObj?.SetActive(!max && info.CostItem != null);
+        // A locked entry shows the star that opens it where the price would stand.
+        costObj?.SetActive(!max && info.IsUnlock && info.CostItem != null);
         if (!max && info.CostItem is { } cost)
         {
             if (costText != null)
