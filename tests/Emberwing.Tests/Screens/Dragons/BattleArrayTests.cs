@@ -37,6 +37,13 @@ public sealed class BattleArrayTests
         host.Step(2);
         Assert.Equal(ResearchType.SPark, ResearchDialog.Ins!.Infos[0].Type);
         Assert.Contains(ResearchDialog.UIName, FeatureKit.TopGroup());
+
+        // A place opened there shows on the bar as soon as the research screen closes.
+        DragonParkManage.Ins.ParkInfo.UnlockPark(true);
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.True(places[3].addObj!.ActiveSelf && !places[3].unlockText!.Node.ActiveSelf);
+        Assert.True(places[4].unlockText!.Node.ActiveSelf);
     }
 
     private static BattleArrayDialog OpenArray(Emberwing.Engine.Hosting.HeadlessHost host)
