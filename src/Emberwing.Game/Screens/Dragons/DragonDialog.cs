@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.Resources;
+using Emberwing.Engine.Tweens;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Battle.Dragons;
 using Emberwing.Game.Features.Ads;
@@ -46,6 +47,8 @@ public sealed partial class DragonDialog : SingleUiBehaviour<DragonDialog>
     private Node? _upgradeEffect, _upgradeEffect1;
     private int _tab = LevelUpTab;
     private Action? _stoneHandler;
+    private bool _hovering;
+    private const float HoverHeight = 14f, HoverSeconds = 1.6f;
 
     public SDragonInfo? NowInfo => _nowShowInfo;
     public int Tab => _tab;
@@ -78,6 +81,7 @@ public sealed partial class DragonDialog : SingleUiBehaviour<DragonDialog>
         _stoneHandler ??= WriteStones;
         CurrencyController.StoneChanged -= _stoneHandler;
         CurrencyController.StoneChanged += _stoneHandler;
+        Hover();
         guideHand?.SetActive(false);
         if (!GameData.IsGuideDone)
             Timer.Schedule(this, GuideDelay, () => guideHand?.SetActive(IGuide.Running is { GuideStep: GuideStep }));
@@ -102,6 +106,16 @@ public sealed partial class DragonDialog : SingleUiBehaviour<DragonDialog>
     {
         if (_stoneHandler != null) CurrencyController.StoneChanged -= _stoneHandler;
         base.OnDestroy();
+    }
+
+    /// <summary>The selected dragon floats gently over its stage.</summary>
+    private void Hover()
+    {
+        if (bigDragon == null || _hovering) return;
+        _hovering = true;
+        var rest = bigDragon.Node.LocalPosition;
+        bigDragon.Node.MoveLocalTo(rest + new System.Numerics.Vector2(0, HoverHeight), HoverSeconds)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetLink(bigDragon.Node);
     }
 
     /// <summary>Selects a dragon (a strip tap, a battle-bar tap, the owned list); <paramref name="index"/> ≥ 0 scrolls the strip to it.</summary>
