@@ -65,7 +65,7 @@ public sealed partial class DragonDialog
         d.bigGround.RaycastTarget = false;
         UiKit.Halo(stage, new Vector2(0, 40), 500);
         d.bigAura = UiKit.Icon(stage, "Aura", SpriteNames.AuraS, 410, new Vector2(0, 40));
-        d.bigDragon = ParkTemplates.DialogPicture(stage, "Dragon", new Vector2(0, 50), 360, 11);
+        d.bigDragon = ParkTemplates.DialogPicture(stage, "Dragon", new Vector2(0, 34), 350, 11);
         d.largeEffectParent = UIBuild.Group(stage, "Effect", new Vector2(360, 360), new Vector2(0, 50)).Node;
         // Tapping the dragon opens its details.
         var tap = UIBuild.Group(stage, "DetailTap", new Vector2(380, 360), new Vector2(0, 50)).Node;

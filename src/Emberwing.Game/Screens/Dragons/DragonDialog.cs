@@ -48,7 +48,7 @@ public sealed partial class DragonDialog : SingleUiBehaviour<DragonDialog>
     private int _tab = LevelUpTab;
     private Action? _stoneHandler;
     private bool _hovering;
-    private const float HoverHeight = 14f, HoverSeconds = 1.6f;
+    private const float HoverHeight = 12f, HoverSeconds = 1.6f;
 
     public SDragonInfo? NowInfo => _nowShowInfo;
     public int Tab => _tab;
