@@ -43,10 +43,10 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
     public override void OnUIClose()
     {
         CurrencyController.RubyChanged -= RefreshRows;
-        // A new battle place shows on the dragon screen's bar at once.
-        Screens.Dragons.DragonDialog.Ins?.RefreshBattleArray();
         if (!GameData.IsGuideDone && IGuide.Running is { GuideStep: GuideStep }) GameData.IsGuideDone = true;
         base.OnUIClose();
+        // A new battle place shows on the dragon screen's bar at once.
+        Screens.Dragons.DragonDialog.Ins?.RefreshBattleArray();
     }
 
     /// <summary>The list's binder.</summary>
