@@ -92,8 +92,7 @@ public class BattlePlayTests
         using var host = GameHost.Start();
         // The session's alive stamp (a short text every ten seconds) is the game's, not the battle's.
         Emberwing.Game.Platform.GameCenter.XGameCenter.Ins!.Enabled = false;
-        // Dragons strong enough to keep shooting, weak enough that the level does not end while it is measured.
-        BattleKit.Hatch(3, 4, 4, 5, 6, 7);
+        BattleKit.Hatch(3, 4, 5, 5, 6, 7);
         BattleKit.Fight(host, 30f); // every kind of object has been out once
         var flow = GameManager.Ins;
         int level = GameData.Ins.PlayLevel;
