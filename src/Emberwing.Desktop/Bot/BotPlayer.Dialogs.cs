@@ -61,6 +61,11 @@ public sealed partial class BotPlayer
                 var again = BotScreen.ButtonNamed(dialog, "CatchBtn");
                 if (again != null && BotScreen.RubyPrice(again) == null && !BotScreen.IsVideo(again)) { Tap(again); Used("catch"); _hands.Wait(3f); return; }
                 break;
+            case "TimeThough":
+            case "BreakThough":
+                // The hint card that introduces a jump: go and see it.
+                if (Press(dialog, "Go")) { Used("jump-hint"); return; }
+                break;
             case "CommonDialog":
                 // The quit prompt, or a question the player did not ask: no.
                 if (Press(dialog, "Cancel")) return;
