@@ -61,6 +61,21 @@ public sealed partial class BotPlayer
                 var again = BotScreen.ButtonNamed(dialog, "CatchBtn");
                 if (again != null && BotScreen.RubyPrice(again) == null && !BotScreen.IsVideo(again)) { Tap(again); Used("catch"); _hands.Wait(3f); return; }
                 break;
+            case "BattleArrayDialog":
+                // Fill the open places with the waiting dragons, then keep the line-up.
+                if (_actionsInDialog <= 3)
+                {
+                    var list = dialog.FindDeep("OwnList");
+                    var cell = list == null ? null : BotScreen.Buttons(list).FirstOrDefault();
+                    if (cell != null) { Tap(cell); Used("line-up"); _hands.Wait(0.4f); return; }
+                }
+                if (Press(dialog, "SaveBtn")) return;
+                break;
+            case "DragonDialog":
+                // One press a visit: what the coins do not cover waits for the next.
+                if (Due("upgrade-press") && Press(dialog, "UpgradeAllBtn", "UpgradeBtn")) { Later("upgrade-press", 30f); Used("dragon-upgrade"); return; }
+                if (Press(dialog, "Close")) return;
+                break;
             case "TimeThough":
             case "BreakThough":
                 // The hint card that introduces a jump: go and see it.

@@ -10,6 +10,9 @@ public sealed partial class BotPlayer
     private const string EggCount = "ParkHUD/DragonEgg/CountBg/Count";
     private const string LevelView = "BattleHUD/LevelUIView";
 
+    /// <summary>Coins the player lets pile up before it spends them on its special dragons.</summary>
+    public const int UpgradeCoins = 5000;
+
     private int _bestSeen;
     private float _bestSince;
 
@@ -100,6 +103,18 @@ public sealed partial class BotPlayer
             Later("rewind", 300f);
             if (OpenMenuItem("TimeThough")) return;
         }
+        // An empty battle place with a special dragon waiting: put it in.
+        if (Due("lineup") && RedPoint(BotScreen.Menu + "BattleArray/RedPoint"))
+        {
+            Later("lineup", 60f);
+            if (TapIfShown(BotScreen.Menu + "BattleArray")) { _hands.Wait(0.6f); return; }
+        }
+        // Coins buy levels for the special dragons.
+        if (Due("upgrade") && BotScreen.Amount(BotScreen.TextOf(BotScreen.Menu + "TopBar/Coin/Value")) >= UpgradeCoins)
+        {
+            Later("upgrade", 180f);
+            if (OpenMenuItem("Dragon")) return;
+        }
         if (Due("auto"))
         {
             Later("auto", 120f);
@@ -146,7 +161,10 @@ public sealed partial class BotPlayer
     private bool OpenMenuItem(string item)
     {
         string path = BotScreen.Menu + "MenuItems/" + item;
-        if (!BotScreen.Shown(path))
+        // The folded menu keeps its items, faded out and deaf to taps.
+        var group = BotScreen.Find(BotScreen.Menu + "MenuItems")?.GetComponent<Emberwing.Engine.UI.CanvasGroup>();
+        bool open = group == null || (group.Alpha > 0.99f && group.Interactable && group.BlocksRaycasts);
+        if (!open || !BotScreen.Shown(path))
         {
             if (!TapIfShown(BotScreen.Menu + "MenuToggle/OpenBtn")) return false;
             _hands.Wait(0.6f);
