@@ -54,6 +54,8 @@ public static class DesktopHost
         using var stop = new StopSignals();
         try
         {
+            // The first start of a build paints the atlas: a bar shows meanwhile instead of a black window.
+            LoadingBar.WaitFor(GameEntry.PrepareArt(options.DataDir), static () => Game.Art.ArtLibrary.PaintProgress);
             GameEntry.Boot(host, options.DataDir);
             // The atlas goes to the card before the first frame rasterises the fonts, so its copy in memory
             // is gone by the time they take theirs.
