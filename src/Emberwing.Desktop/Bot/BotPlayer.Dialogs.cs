@@ -8,6 +8,7 @@ public sealed partial class BotPlayer
 {
     private void HandleDialog(Node dialog)
     {
+        if (dialog.Name == "DragonDialog" && !GuideShown()) { DragonScreen(dialog); return; }
         switch (dialog.Name)
         {
             case "DailySignDialog":
@@ -71,11 +72,6 @@ public sealed partial class BotPlayer
                 }
                 if (Press(dialog, "SaveBtn")) return;
                 break;
-            case "DragonDialog":
-                // One press a visit: what the coins do not cover waits for the next.
-                if (Due("upgrade-press") && Press(dialog, "UpgradeAllBtn", "UpgradeBtn")) { Later("upgrade-press", 30f); Used("dragon-upgrade"); return; }
-                if (Press(dialog, "Close")) return;
-                break;
             case "TimeThough":
             case "BreakThough":
                 // The hint card that introduces a jump: go and see it.
@@ -103,6 +99,16 @@ public sealed partial class BotPlayer
         Back();
         _hands.Wait(0.5f);
     }
+
+    /// <summary>The dragon screen outside the tutorial: one level-up for all a visit, then close.</summary>
+    private void DragonScreen(Node dialog)
+    {
+        // What the coins do not cover waits for the next visit.
+        if (Due("upgrade-press") && Press(dialog, "UpgradeAllBtn", "UpgradeBtn")) { Later("upgrade-press", 30f); Used("dragon-upgrade"); return; }
+        if (!Press(dialog, "Close")) Back();
+    }
+
+    private static bool GuideShown() => BotScreen.Shown("Home/GuideManager");
 
     /// <summary>Taps the first of the named buttons that is shown (nulls are skipped); free of rubies unless asked for by name.</summary>
     private bool Press(Node dialog, params string?[] names)
