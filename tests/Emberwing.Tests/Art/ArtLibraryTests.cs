@@ -28,6 +28,15 @@ public sealed class PaintedAtlas
         return (sum / MathF.Max(area, 1), area);
     }
 
+    /// <summary>Alpha at a pixel of the whole picture (from its top-left corner), clear where the atlas left it out.</summary>
+    public int AlphaAt(Sprite s, int x, int y)
+    {
+        x -= s.Frame.X;
+        y -= s.Frame.Y;
+        if ((uint)x >= (uint)s.Source.W || (uint)y >= (uint)s.Source.H) return 0;
+        return Atlas.Pixels[((s.Source.Y + y) * Atlas.Width + s.Source.X + x) * 4 + 3];
+    }
+
     /// <summary>Width in pixels of the columns that hold any clearly painted pixel.</summary>
     public int PaintedWidth(string name)
     {
@@ -73,7 +82,9 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
     public void Sprites_lie_apart_in_the_atlas()
     {
         AtlasBuilderTests.AssertPackedApart(_art.Atlas);
-        Assert.True(_art.Atlas.Width <= 4096 && _art.Atlas.Height <= 4096);
+        // The window keeps the atlas on the card: a 4096 x 4096 one would cost another 32 MiB. New big
+        // pictures of the world go in trimmed (ArtLibrary.Jobs).
+        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 2048, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
     }
 
     [Fact]
@@ -128,11 +139,10 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
             Assert.All(sprites, s => Assert.Equal(new Vector2(0.5f, 0.5f), s.Pivot));
             var up = _art.Measure(sprites[0].Name);
             var differing = 0;
-            var a = sprites[0].Source;
-            var b = sprites[2].Source;
-            for (var y = 0; y < a.H; y++)
-                for (var x = 0; x < a.W; x++)
-                    if (Math.Abs(_art.Atlas.Pixels[((a.Y + y) * _art.Atlas.Width + a.X + x) * 4 + 3] - _art.Atlas.Pixels[((b.Y + y) * _art.Atlas.Width + b.X + x) * 4 + 3]) > 128)
+            var size = sprites[0].Frame;
+            for (var y = 0; y < size.H; y++)
+                for (var x = 0; x < size.W; x++)
+                    if (Math.Abs(_art.AlphaAt(sprites[0], x, y) - _art.AlphaAt(sprites[2], x, y)) > 128)
                         differing++;
             Assert.True(differing > up.Area * 0.05f, $"kind {kind}: wings up and down differ in only {differing} pixels");
         }
