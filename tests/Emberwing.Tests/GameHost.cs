@@ -11,8 +11,11 @@ public static class GameHost
     public static readonly DateTimeOffset Epoch = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
     /// <param name="beforeScene">Runs after the game's registrations and before its scene is built (to swap a home button, say).</param>
-    public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3, Action? beforeScene = null)
+    /// <param name="startPopups">Lets the sign-in and the free spin open by themselves at start, as they do for players.</param>
+    public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3, Action? beforeScene = null,
+        bool startPopups = false)
     {
+        AppSettings.Set(Game.Features.Sign.DailySign.NoStartPopupsKey, startPopups ? "false" : "true");
         var host = GameEntry.Boot(new HeadlessHost(new HostOptions
         {
             Store = store ?? new MemoryPreferenceStore(),

@@ -63,7 +63,7 @@ public sealed class AtlasBuilder
             Parallel.ForEach(order, e => Blit(atlas, e));
             foreach (var e in _entries)
                 atlas.Add(new Sprite(e.Name, new RectI(e.X + Padding, e.Y + Padding, e.Part.W, e.Part.H),
-                    e.Pivot, e.PixelsPerUnit, e.Border, new RectI(e.Part.X, e.Part.Y, e.Bitmap.Width, e.Bitmap.Height)));
+                    e.Pivot, e.PixelsPerUnit, e.Border, frame: new RectI(e.Part.X, e.Part.Y, e.Bitmap.Width, e.Bitmap.Height)));
             return atlas;
         }
         throw new InvalidOperationException($"{_entries.Count} sprites do not fit an atlas of {MaxSize} x {MaxSize}.");

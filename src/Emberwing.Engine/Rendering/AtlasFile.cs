@@ -51,7 +51,7 @@ public static class AtlasFile
                 || source.X + source.W > width || source.Y + source.H > height || !(ppu > 0) || !float.IsFinite(ppu)
                 || frame.X < 0 || frame.Y < 0 || frame.X + source.W > frame.W || frame.Y + source.H > frame.H)
                 throw new InvalidDataException($"sprite '{name}' does not fit");
-            sprites[i] = new Sprite(name, source, pivot, ppu, border, frame);
+            sprites[i] = new Sprite(name, source, pivot, ppu, border, frame: frame);
         }
         var stream = r.BaseStream;
         var atlas = reload != null

@@ -2,15 +2,16 @@ using System.Numerics;
 
 namespace Emberwing.Engine.Rendering;
 
-/// <summary>A named region of the atlas.</summary>
+/// <summary>A named region of the atlas, or a picture made at run time.</summary>
 public sealed class Sprite
 {
     /// <param name="frame">
     /// The whole picture when its clear edges were left out of the atlas: X, Y is where <paramref name="source"/>
     /// sits in it (pixels from its top-left corner), W, H its size. Default: the picture is <paramref name="source"/>.
     /// </param>
-    public Sprite(string name, RectI source, Vector2 pivot, float pixelsPerUnit = 100f, Border border = default, RectI frame = default)
+    public Sprite(string name, RectI source, Vector2 pivot, float pixelsPerUnit = 100f, Border border = default, ushort page = 0, RectI frame = default)
     {
+        Page = page;
         Name = name;
         Source = source;
         Pivot = pivot;
@@ -21,6 +22,8 @@ public sealed class Sprite
     }
 
     public string Name { get; }
+    /// <summary>0: a region of the atlas; otherwise the runtime texture it covers whole (<see cref="RuntimeTextures"/>).</summary>
+    public ushort Page { get; }
     /// <summary>Pixels in the atlas: the painted part of the picture (see <see cref="Frame"/>).</summary>
     public RectI Source { get; }
     /// <summary>The whole picture: where <see cref="Source"/> sits in it (from its top-left corner), and its size.</summary>

@@ -87,7 +87,8 @@ public static class ArtLibrary
         var trimmed = BossPainter.All().Concat(BossShotPainter.All()).Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All())
             .Concat(FxPainter.All()).Concat(EnemyPainter.All());
         foreach (var piece in trimmed) jobs.Add(() => [piece() with { Trim = true }]);
-        var whole = IconPainter.All().Concat(BulletPainter.All()).Concat(UiPainter.All()).Concat(ShotPainter.All());
+        var whole = IconPainter.All().Concat(BulletPainter.All()).Concat(UiPainter.All()).Concat(ShotPainter.All())
+            .Concat(DailyPainter.All());
         foreach (var piece in whole) jobs.Add(() => [piece()]);
         return jobs;
     }

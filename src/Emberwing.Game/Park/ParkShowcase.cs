@@ -25,7 +25,19 @@ public static class ParkShowcase
     /// <summary>A battle of the richest weapons: S-dragons whose patterns are rings, sprays, stars, waves and beams.</summary>
     public const string Arsenal = "arsenal";
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal };
+    /// <summary>The arsenal park against a boss: "boss" brings the last boss of a round of nine, "boss1" … "boss9" that row's.</summary>
+    public const string Boss = "boss";
+    /// <summary>The arsenal with the waves coming without a pause ("battle"), or with the level won or lost at four seconds.</summary>
+    public const string Battle = Game.Battle.BattleShowcase.Busy, BattleWin = Game.Battle.BattleShowcase.Win, BattleLose = Game.Battle.BattleShowcase.Lose;
+
+    /// <summary>The park with a collection of S-dragons of every grade, with stars, spare copies and intensify levels.</summary>
+    public const string Dragons = "dragons";
+
+    private static readonly string[] Modes =
+    {
+        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin, BattleLose, Dragons,
+        Boss, Boss + "1", Boss + "2", Boss + "3", Boss + "4", Boss + "5", Boss + "6", Boss + "7", Boss + "8", Boss + "9",
+    };
     private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
 
     /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
@@ -43,9 +55,10 @@ public static class ParkShowcase
     {
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        if (mode == Arsenal)
+        if (mode == Arsenal || mode.StartsWith(Boss, StringComparison.Ordinal) || Game.Battle.BattleShowcase.IsMode(mode))
         {
-            PlaceArsenal(park);
+            PlaceArsenal(park, !mode.StartsWith(Boss, StringComparison.Ordinal));
+            if (Game.Battle.BattleShowcase.IsMode(mode)) Game.Battle.BattleShowcase.Start(mode);
             return;
         }
         for (int level = 1; level <= 10; level++)
@@ -65,6 +78,7 @@ public static class ParkShowcase
             info.IsEnter = info.TempIsEnter = true;
             park.GenerateSDragon(info, false);
         }
+        if (mode == Dragons) Collect();
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
         if (mode == NewDragonDialog && Shell.GameData.Exists)
         {
@@ -75,15 +89,31 @@ public static class ParkShowcase
             data.IdleDragonLevel = reached;
             data.SaveGame();
         }
-        else if (mode != Park)
+        else if (mode != Park && mode != Dragons)
         {
-            GetSDragon.ForceCrit = mode == SSDragonDialog;
-            GetSDragon.Show(static (_, _) => { });
-            GetSDragon.ForceCrit = null;
+            GetSDragon.ShowForShowcase(static (_, _) => { }, crit: mode == SSDragonDialog);
         }
     }
 
-    private static void PlaceArsenal(DragonParkManage park)
+    /// <summary>More S-dragons out of battle, and stars, copies and intensify levels on those in it.</summary>
+    private static void Collect()
+    {
+        (int Kind, int Grade, int Stars, int Copies)[] owned =
+        {
+            (11, 12, 3, 2), (19, 8, 4, 2), (27, 3, 2, 1), (12, 4, 1, 3), (14, 2, 1, 1), (20, 6, 3, 1), (22, 1, 1, 1), (28, 5, 3, 2),
+        };
+        foreach (var (kind, grade, stars, copies) in owned)
+        {
+            var info = DragonInfoManage.Ins.GetInfo(kind) ?? DragonInfoManage.Ins.AddDragon(kind)!;
+            info.Grade = grade;
+            info.StarLevel = stars;
+            info.Amount = copies;
+            for (int i = 0; i < stars; i++) info.UpgradeIntensify((IntensifyType)(i % 3));
+            info.GetData(true);
+        }
+    }
+
+    private static void PlaceArsenal(DragonParkManage park, bool onePointShots)
     {
         int[] idle = { 3, 6, 8, 10 };
         for (int i = 0; i < idle.Length; i++) park.GenerateIdleDragon(new Vector2(-2.1f + 1.4f * i, -3.9f), idle[i], false, false);
@@ -97,7 +127,7 @@ public static class ParkShowcase
             park.GenerateSDragon(info, false);
         }
         // Every shot takes one point, so the waves hold out long enough to be watched.
-        foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
+        if (onePointShots) foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 }

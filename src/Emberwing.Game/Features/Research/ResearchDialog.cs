@@ -45,6 +45,8 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
         CurrencyController.RubyChanged -= RefreshRows;
         if (!GameData.IsGuideDone && IGuide.Running is { GuideStep: GuideStep }) GameData.IsGuideDone = true;
         base.OnUIClose();
+        // A new battle place shows on the dragon screen's bar at once.
+        Screens.Dragons.DragonDialog.Ins?.RefreshBattleArray();
     }
 
     /// <summary>The list's binder.</summary>
