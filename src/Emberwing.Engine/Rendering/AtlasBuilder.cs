@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Emberwing.Engine.Rendering;
 
 /// <summary>
-/// Packs named bitmaps into one power-of-two <see cref="Atlas"/> (skyline, lowest top first). Every sprite
+/// Packs named bitmaps into one <see cref="Atlas"/> (skyline, lowest top first), its width a power of two. Every sprite
 /// gets <see cref="Padding"/> pixels of its own edge colour around it, so bilinear filtering never
 /// reaches a neighbour. Sprites added with <c>trim</c> keep only their painted part (see <see cref="Sprite.Frame"/>).
 /// </summary>
@@ -46,7 +46,7 @@ public sealed class AtlasBuilder
         _entries.Add(new Entry(name, bitmap, pivot, pixelsPerUnit, border, trim && border.IsZero));
     }
 
-    /// <summary>Packs into the smallest power-of-two size that holds everything and copies the pixels.</summary>
+    /// <summary>Packs into the smallest size (see <see cref="Sizes"/>) that holds everything and copies the pixels.</summary>
     public Atlas Build()
     {
         if (_entries.Count == 0) throw new InvalidOperationException("The atlas has no sprites.");
@@ -69,12 +69,17 @@ public sealed class AtlasBuilder
         throw new InvalidOperationException($"{_entries.Count} sprites do not fit an atlas of {MaxSize} x {MaxSize}.");
     }
 
+    /// <summary>
+    /// Sizes in order of area: squares and 2:1 power-of-two sizes, and between a 2:1 size and the next square
+    /// heights in eighths, so a full atlas grows by an eighth at a time instead of doubling.
+    /// </summary>
     private IEnumerable<(int W, int H)> Sizes()
     {
         for (var s = 64; s <= MaxSize; s *= 2)
         {
             yield return (s, s);
-            if (s * 2 <= MaxSize) yield return (s * 2, s);
+            if (s * 2 > MaxSize) continue;
+            for (var k = 0; k < 8; k++) yield return (s * 2, s + k * s / 8);
         }
     }
 

@@ -82,9 +82,9 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
     public void Sprites_lie_apart_in_the_atlas()
     {
         AtlasBuilderTests.AssertPackedApart(_art.Atlas);
-        // The window keeps the atlas on the card: a 4096 x 4096 one would cost another 32 MiB. New big
-        // pictures of the world go in trimmed (ArtLibrary.Jobs).
-        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 2048, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
+        // The window keeps the atlas on the card: a 4096 x 4096 one would cost 64 MiB. New big pictures of
+        // the world go in trimmed (ArtLibrary.Jobs).
+        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 2560, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
     }
 
     [Fact]

@@ -16,7 +16,9 @@ public class AtlasBuilderTests
     /// <summary>Every sprite with its padding stays inside the atlas and clear of every other one.</summary>
     internal static void AssertPackedApart(Atlas atlas)
     {
-        Assert.True(BitOperations.IsPow2(atlas.Width) && BitOperations.IsPow2(atlas.Height));
+        // A power-of-two width; the height a power of two or, between a 2:1 size and the square, in eighths.
+        Assert.True(BitOperations.IsPow2(atlas.Width) && atlas.Height <= atlas.Width && atlas.Height % Math.Max(1, atlas.Width / 16) == 0,
+            $"{atlas.Width} x {atlas.Height}");
         var cells = atlas.Sprites.Values.Select(s => new RectI(s.Source.X - AtlasBuilder.Padding, s.Source.Y - AtlasBuilder.Padding,
             s.Source.W + 2 * AtlasBuilder.Padding, s.Source.H + 2 * AtlasBuilder.Padding)).ToList();
         foreach (var c in cells)
@@ -35,7 +37,7 @@ public class AtlasBuilderTests
     }
 
     [Fact]
-    public void Packs_many_sizes_apart_into_a_small_power_of_two()
+    public void Packs_many_sizes_apart_into_a_small_atlas()
     {
         var builder = new AtlasBuilder();
         long area = 0;
