@@ -188,6 +188,25 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         Assert.True(cut.Count == 0, string.Join(", ", cut));
     }
 
+    [Fact]
+    public void The_sky_is_solid_down_into_the_solid_park_and_the_park_covers_the_rest_of_the_view()
+    {
+        var sky = _art.Atlas.Get(SpriteNames.BgSky)!;
+        var park = _art.Atlas.Get(SpriteNames.BgPark)!;
+        // World y of a picture row, for pictures centred at y (the view runs from -6.4 to 6.4).
+        static float RowY(Sprite s, float centreY, int row) => centreY + s.WorldSize.Y / 2 - row / s.PixelsPerUnit;
+        // The painted rows (the atlas keeps one clear row more, for filtering).
+        int skyRows = Enumerable.Range(0, sky.Frame.H).Last(y => _art.AlphaAt(sky, sky.Frame.W / 2, y) > 0) + 1;
+        for (var y = 0; y < skyRows; y++)
+            for (var x = 0; x < sky.Frame.W; x++)
+                Assert.True(_art.AlphaAt(sky, x, y) == 255, $"the sky has a hole at {x}, {y}");
+        int solid = Enumerable.Range(0, park.Frame.H).First(y => Enumerable.Range(0, park.Frame.W).All(x => _art.AlphaAt(park, x, y) == 255));
+        float skyBottom = RowY(sky, 0, skyRows), parkSolidTop = RowY(park, Emberwing.Game.Screens.Home.HomeBackdrop.ParkY, solid);
+        Assert.True(skyBottom < parkSolidTop, $"the sky ends at {skyBottom}, the park is solid only below {parkSolidTop}");
+        Assert.True(RowY(park, Emberwing.Game.Screens.Home.HomeBackdrop.ParkY, park.Frame.H) <= -6.4f, "the park does not reach the bottom of the view");
+        Assert.True(sky.Source.H < sky.Frame.H * 0.7f, "the sky still keeps the rows the park hides");
+    }
+
     private int Alpha(int x, int y) => _art.Atlas.Pixels[(y * _art.Atlas.Width + x) * 4 + 3];
 
     [Fact]
