@@ -97,11 +97,11 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    /// <summary>Points at the time-through button once the home screen is free and the tutorial done.</summary>
+    /// <summary>Opens the time-through hint once the home screen is free and the tutorial done.</summary>
     private IEnumerator ShowTimeThoughGuide()
     {
         while (IsDialogShowing() || !GameData.IsGuideDone) yield return GuideRetry;
-        Screens.Home.MainBaseDialog.Ins?.ShowTimeThoughGuide();
+        if (Screens.ModMenu.Exists) Screens.ModMenu.Ins.Overlay(Features.Guide.GuideTemplates.TimeThough);
     }
 
     private static bool IsDialogShowing() => Screens.HomeController.IsDialogShowed;

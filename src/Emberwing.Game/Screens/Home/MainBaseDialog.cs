@@ -132,7 +132,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public void OnMenuItemClick()
     {
         if (!_menuOpen) StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
-        if (Guide is { GuideStep: <= 5 }) return;
+        if (Guide is { GuideStep: <= GuideManager.MenuLockedUpTo }) return;
         SetMenu(!_menuOpen, animate: true);
     }
 
@@ -167,7 +167,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     }
 
     /// <summary>The tutorial guide while the tutorial runs, else null.</summary>
-    private static IGuide? Guide => GameData.IsGuideDone ? null : IGuide.Running;
+    private static GuideManager? Guide => GuideManager.Running;
 
     public void ShowUpGuide() => PointAt(Dragon);
     public void ShowExploreGuide() => PointAt(Explore);
