@@ -19,6 +19,13 @@ public sealed class Step1 : Step
         RefreshText();
     }
 
+    // The template sets the text after the component is added.
+    protected override void Start()
+    {
+        base.Start();
+        RefreshText();
+    }
+
     protected override void OnDisable() => PlayerPrefsAES.SetInt(CountKey, _clickCount);
 
     public void AddClick()
