@@ -73,6 +73,7 @@ public static class GameEntry
         Battle.Bosses.BossTemplates.Register();
         Battle.Bullets.BulletTemplates.Register();
         Battle.Weapons.WeaponTemplates.Register();
+        Battle.TimeThrough.TimeThroughTemplates.Register();
         Features.FeatureScene.Register();
     }
 

@@ -32,6 +32,8 @@ public static class Palette
     public static readonly Color GoldDark = new(176, 108, 20);
     /// <summary>The glow behind a shown dragon or reward.</summary>
     public static readonly Color Halo = new(255, 230, 140, 150);
+    /// <summary>The swirl of a level jump over the battle field.</summary>
+    public static readonly Color TimeGlow = new(140, 210, 255, 200);
 
     // Panels and backdrops.
     public static readonly Color Cream = new(255, 249, 232);

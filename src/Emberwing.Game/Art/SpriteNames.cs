@@ -38,6 +38,7 @@ public static class SpriteNames
     public const string IconBack = "Icon_Back", IconPlus = "Icon_Plus", IconCheck = "Icon_Check", IconMenu = "Icon_Menu";
     public const string IconMagnet = "Icon_Magnet", IconAutoMerge = "Icon_AutoMerge", IconDragon = "Icon_Dragon", IconBattle = "Icon_Battle";
     public const string IconCatch = "Icon_Catch", IconInfo = "Icon_Info", IconArrow = "Icon_Arrow";
+    public const string IconTimeBack = "Icon_TimeBack", IconWarp = "Icon_Warp";
     /// <summary>The small red dot that marks a button with something new.</summary>
     public const string RedPoint = "RedPoint";
 
@@ -103,7 +104,7 @@ public static class SpriteNames
         IconCoin, IconRuby, IconStone, IconGift, IconSettings, IconMusic, IconSound, IconClose, IconLock, IconStar,
         IconStarEmpty, IconTask, IconResearch, IconSpeedUp, IconSpin, IconSignIn, IconVideo, IconShop, IconRank,
         IconPlayer, IconBack, IconPlus, IconCheck, IconMenu, IconMagnet, IconAutoMerge, IconDragon, IconBattle,
-        IconCatch, IconInfo, IconArrow, RedPoint,
+        IconCatch, IconInfo, IconArrow, IconTimeBack, IconWarp, RedPoint,
     ];
 
     public static IReadOnlyList<string> Ui { get; } =

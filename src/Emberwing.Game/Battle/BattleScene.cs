@@ -23,6 +23,7 @@ public static class BattleScene
         var battle = new Node("Battle");
         battle.AddComponent<GameManager>();
         battle.AddComponent<EnemySpawn>();
+        TimeThrough.TimeThroughTemplates.Build(battle);
         new Node("BossSpawn", battle).AddComponent<Bosses.BossSpawnController>();
         EnemyMovePaths.Build(battle);
 

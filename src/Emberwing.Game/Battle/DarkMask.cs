@@ -49,6 +49,8 @@ public sealed class DarkMask : Singleton<DarkMask>
     public static DarkMask Build(Node canvas)
     {
         var node = new Node("DarkMask", canvas);
+        // The veil stretches over its holder, so the holder must span the screen too.
+        node.AddComponent<UIRect>().StretchToParent();
         var mask = node.AddComponent<DarkMask>();
         var img = UIBuild.Backdrop(node, "Mask", new Color(0, 0, 0, 0));
         img.RaycastTarget = false;

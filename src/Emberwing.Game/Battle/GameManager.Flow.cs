@@ -10,7 +10,7 @@ using Emberwing.Game.Platform.Ads;
 using Emberwing.Game.Screens.Common;
 using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Shell;
-using Emberwing.Game.Shell.Currency;
+using Emberwing.Game.Battle.TimeThrough;
 
 namespace Emberwing.Game.Battle;
 
@@ -21,7 +21,14 @@ public sealed partial class GameManager
     /// <summary>Seconds between the checks for an empty board once the level's target is reached.</summary>
     public const float BoardCheckSeconds = 0.1f;
 
+    /// <summary>How long the view shakes as time runs back.</summary>
+    public const float TimeThroughShakeSeconds = 4f;
+
     private static readonly WaitSeconds BoardCheck = new(BoardCheckSeconds);
+    private bool _jumping;
+
+    /// <summary>True from the start of a time-through or breakthrough until the target level starts.</summary>
+    public bool IsJumping => _jumping;
 
     /// <summary>The level is won: the result shows once the board is clear.</summary>
     public void PrepareFinishGame()
@@ -71,62 +78,98 @@ public sealed partial class GameManager
     /// <summary>Jumps to <paramref name="level"/> with the time-through animation, then pays its award.</summary>
     public void OnTimerThrough(int level, long addCoin, long addStone)
     {
+        if (_jumping)
+        {
+            Log.Error($"A time rewind to level {level} was asked for while another jump is under way; ignored.");
+            return;
+        }
         StopAllRoutines();
-        if (EnemySpawn.Exists) EnemySpawn.Ins.StopSpawnEnemy();
-        ClearBoard();
-        gameState = GameState.Wait;
-        ScrollBackground.SetSpeed(ScrollBackground.FastSpeed);
-        StopOrStartAllWeapon(true);
-        currentDestroy = 0;
+        LeaveLevel();
         StartRoutine(TimeThroughTween(level, addCoin, addStone), nameof(TimeThroughTween));
     }
 
     private IEnumerator TimeThroughTween(int level, long addCoin, long addStone)
     {
-        CameraTweens.Shake(4f, 0.2f, 30f, 90f, true);
+        CameraTweens.Shake(TimeThroughShakeSeconds, 0.2f, 30f, 90f, true);
         var effect = Assets.HasTemplate(BreakThroughEffect) ? Assets.Instantiate(BreakThroughEffect) : null;
         yield return Wait.Seconds(3f);
-        DarkMask.PlayMaskTween(1f, 0.5f, () => PayTimeThrough(addCoin, addStone));
+        DarkMask.PlayMaskTween(1f, 0.5f, () => AwardDialog.Show(addCoin, addStone));
         yield return Wait.Seconds(1f);
         if (effect.IsAlive()) effect!.Destroy();
-        ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
-        challengeLevel = level;
-        GameData.Ins.PlayLevel = level;
-        GameData.Ins.TimeThoughLevel = level;
         CommonTip.Show(LocalizedUtil.t("TimeBack_Finish"));
-        MainBaseDialog.Show();
-        StartLevel(level);
+        if (MainBaseDialog.Ins == null) MainBaseDialog.Show();
+        LandTimeThrough(level);
         yield return null;
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 
-    /// <summary>The time-through's award, paid once the mask has cleared.</summary>
-    private static void PayTimeThrough(long addCoin, long addStone)
+    /// <summary>A rewind arrives: <paramref name="level"/> becomes the level played and the rewind's mark, and starts.</summary>
+    public void LandTimeThrough(int level)
     {
-        if (addCoin > 0) GameData.Ins.AddCoin(addCoin, true);
-        if (addStone > 0) CurrencyController.ChangeStone((int)Math.Min(addStone, int.MaxValue));
+        StopRoutine(nameof(UpdateTimer));
+        StopRoutine(nameof(ToNextLevel));
+        ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
+        challengeLevel = level;
+        GameData.Ins.PlayLevel = level;
+        GameData.Ins.TimeThoughLevel = level;
+        currentDestroy = 0;
+        _jumping = false;
+        ClearBoard();
+        StartLevel(level);
+        RevivalAllDragon();
+        GameData.Ins.SaveGame();
+        PendingJump.RewindLanded();
     }
 
     /// <summary>Jumps from the current level to <paramref name="level"/>; the award dialog's close starts it.</summary>
-    public void OnBreakThrough(int level)
+    public void OnBreakThrough(int level) => OnBreakThrough(level, challengeLevel);
+
+    /// <summary>A warp from <paramref name="from"/>: the level being left, or the one an interrupted warp left.</summary>
+    internal void OnBreakThrough(int level, int from)
     {
+        // One jump at a time: the one under way has already taken its payment.
+        if (_jumping)
+        {
+            Log.Error($"A time warp to level {level} was asked for while another jump is under way; ignored.");
+            return;
+        }
         StopRoutine(nameof(UpdateTimer));
+        // A won level still waiting for its result would otherwise move on from the new level.
+        StopRoutine(nameof(ToNextLevel));
+        LeaveLevel();
+        PendingJump.BeginWarp(from, level);
+        BreakAwardDialog.Show(from, level, () => BreakThroughDone(level));
+    }
+
+    private void BreakThroughDone(int level)
+    {
+        _jumping = false;
+        challengeLevel = level;
+        GameData.Ins.PlayLevel = level;
+        StartLevel(level);
+        RevivalAllDragon();
+        ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
+        CommonTip.Show(LocalizedUtil.t("Break_To_Level", level));
+    }
+
+    /// <summary>
+    /// The fight stops for a jump: spawning, the board, the weapons, the kills. A level result still up is
+    /// put away (a won level's coins are paid) without its own move, which the jump replaces.
+    /// </summary>
+    private void LeaveLevel()
+    {
+        _jumping = true;
+        if (MainBaseDialog.Ins?.levelResultDialog is { IsShowing: true } result)
+        {
+            result.onClose = null;
+            result.Hide();
+        }
         if (EnemySpawn.Exists) EnemySpawn.Ins.StopSpawnEnemy();
         ClearBoard();
         ScrollBackground.SetSpeed(ScrollBackground.FastSpeed);
         gameState = GameState.Wait;
         StopOrStartAllWeapon(true);
         currentDestroy = 0;
-        BreakThroughDone(level);
-    }
-
-    private void BreakThroughDone(int level)
-    {
-        challengeLevel = level;
-        GameData.Ins.PlayLevel = level;
-        StartLevel(level);
-        ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
-        CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedUtil.t("Break_To_Level"), level));
     }
 
     /// <summary>Enemies on the board or a boss alive (or still exploding): a won level waits for them.</summary>

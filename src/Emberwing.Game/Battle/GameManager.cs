@@ -97,11 +97,14 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    /// <summary>Opens the time-through hint once the home screen is free and the tutorial done.</summary>
+    /// <summary>Points at the time-through button once the home screen is free and the tutorial done.</summary>
     private IEnumerator ShowTimeThoughGuide()
     {
         while (IsDialogShowing() || !GameData.IsGuideDone) yield return GuideRetry;
-        if (Screens.ModMenu.Exists) Screens.ModMenu.Ins.Overlay(Features.Guide.GuideTemplates.TimeThough);
+        // The card's button then points the main menu's hand at the rewind.
+        if (Screens.ModMenu.Exists && Engine.Resources.Assets.HasTemplate(TimeThrough.TimeThroughTemplates.TimeThoughGuide))
+            Screens.ModMenu.Ins.Overlay(new[] { TimeThrough.TimeThroughTemplates.TimeThoughGuide });
+        else Screens.Home.MainBaseDialog.Ins?.ShowTimeThoughGuide();
     }
 
     private static bool IsDialogShowing() => Screens.HomeController.IsDialogShowed;

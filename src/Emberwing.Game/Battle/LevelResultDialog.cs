@@ -57,6 +57,7 @@ public sealed partial class LevelResultDialog : Component
         }
         int level = GameManager.Exists ? GameManager.Ins.challengeLevel : 1;
         coins = DataUtils.GetLevelCoinAward(level);
+        TimeThrough.TimeThoughDialog.SetCoinBaseValue(coins, TimeThrough.TimeThoughDialog.StonePerLevel);
         coins *= FiveTimesEarnings ? 5 : 1;
         if (coinText != null) Utils.FormatCoin(coinText, coins, 2, "x", false);
         if (timeText != null) timeText.Value = FormatTime(GameManager.Exists ? GameManager.Ins.Timer : 0);
@@ -96,8 +97,12 @@ public sealed partial class LevelResultDialog : Component
         }
     }
 
-    /// <summary>Time rewind: the rewind opens from here once it is in the game; the level flow goes on.</summary>
-    public void OnTimeBackBtnClick() => Hide();
+    /// <summary>Time rewind opens over the level flow, which goes on underneath.</summary>
+    public void OnTimeBackBtnClick()
+    {
+        TimeThrough.TimeThoughDialog.Show();
+        Hide();
+    }
 
     /// <summary>Power up: the dragon screen opens from here once it is in the game; the level flow goes on.</summary>
     public void OnPowerUpClick() => Hide();

@@ -152,7 +152,7 @@ public static class FeatureScene
     }
 
     /// <summary>The button's caption while the feature is off, its time left while it runs.</summary>
-    private static void Countdown(Node button, FunctionType type)
+    internal static void Countdown(Node button, FunctionType type)
     {
         var caption = button.Find("Caption")?.GetComponent<Text>();
         var time = UiKit.Label(button, "Time", "--:--", UiKit.SmallSize - 2, caption?.Node.LocalPosition ?? new System.Numerics.Vector2(0, -62),

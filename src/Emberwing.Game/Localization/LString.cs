@@ -427,7 +427,6 @@ public static class LString
     public const string GUIDE_STEP6 = "GUIDE_STEP6";
     public const string GUIDE_STEP7 = "GUIDE_STEP7";
     public const string GUIDE_STEP8 = "GUIDE_STEP8";
-    public const string GUIDE_BREAKTHOUGH = "GUIDE_BREAKTHOUGH";
     public const string Wait_Tip_GetAds = "Wait_Tip_GetAds";
     public const string DragonDialog_UpStar = "DragonDialog_UpStar";
     public const string RubyShop_Empty = "RubyShop_Empty";

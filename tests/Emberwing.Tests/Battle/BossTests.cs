@@ -5,6 +5,7 @@ using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Art;
 using Emberwing.Game.Battle;
+using Emberwing.Game.Battle.TimeThrough;
 using Emberwing.Game.Battle.Bosses;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Shell;
@@ -260,12 +261,15 @@ public class BossTests
         host.Step(2);
         Assert.False(boss.IsAlive());
         Assert.Equal(0, BossKit.BossShotsInAir);
+        // The warp lands when its award has counted up.
+        host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.3f);
+        Assert.Equal(25, GameData.Ins.PlayLevel);
 
         var second = BossKit.Arrived(host, 30);
         second.Hit(BossKit.Bullet(1_000_000));
         host.RunSeconds(1f);
         GameManager.Ins.OnBreakThrough(35);
-        host.RunSeconds(4f);
+        host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.3f);
         Assert.False(BossKit.Spawner.BossObjectExists);
         Assert.Equal(35, GameData.Ins.PlayLevel);
         Assert.False(Screens().levelResultDialog!.IsShowing);

@@ -15,12 +15,10 @@ namespace Emberwing.Game.Features.Guide;
 
 /// <summary>
 /// The tutorial's templates: the guide itself, one template per step (a text on a plate, a ring around
-/// what to touch and a hand pointing at it), the two hint overlays and the guided dragon's trail.
+/// what to touch and a hand pointing at it) and the guided dragon's trail.
 /// </summary>
 public static class GuideTemplates
 {
-    public const string TimeThough = "Guide/TimeThough";
-    public const string BreakThough = "Guide/BreakThough";
     public static readonly Vector2 PlateSize = new(940, 200);
     public const float TextSize = 46f;
     /// <summary>Plates stand over the battle, clear of the park's dragons and of the buttons they point at.</summary>
@@ -38,8 +36,6 @@ public static class GuideTemplates
         Assets.RegisterTemplate(GuideManager.StepTemplate(6), p => WithButton(p, 6, LString.GUIDE_STEP6, static s => s.Step6Click()));
         Assets.RegisterTemplate(GuideManager.StepTemplate(7), p => WithButton(p, 7, LString.GUIDE_STEP7, static s => s.Step7Click()));
         Assets.RegisterTemplate(GuideManager.StepTemplate(8), p => WithButton(p, 8, LString.GUIDE_STEP8, static s => s.Step8Click()));
-        Assets.RegisterTemplate(TimeThough, p => Hint(p, "TimeThough", LString.TimeThough_Guide, static s => s.TimeThoughGuide()));
-        Assets.RegisterTemplate(BreakThough, p => Hint(p, "BreakThough", LString.GUIDE_BREAKTHOUGH, static s => s.BreakThoughGuide()));
         Assets.RegisterTemplate(GuideManager.STrail, BuildTrail);
     }
 
@@ -100,19 +96,6 @@ public static class GuideTemplates
     private static Node WithButton(Node? parent, int n, string key, Action<Step> click)
     {
         var root = UiKit.Screen(parent, "Step" + n);
-        var step = root.AddComponent<Step>();
-        step.text = Plate(root, LocalizedUtil.t(key), MiddlePlate);
-        var ok = UiKit.Button(root, "Ok", Skin.ButtonGreen, new Vector2(300, 110), MiddlePlate + new Vector2(0, -PlateSize.Y * 0.5f - 40), LocalizedUtil.t(LString.GUIDE_OK));
-        ok.OnClick += () => click(step);
-        return root;
-    }
-
-    /// <summary>A hint overlay over the home screen (a dialog of its own), closed by its button.</summary>
-    private static Node Hint(Node? parent, string name, string key, Action<Step> click)
-    {
-        var root = UiKit.Screen(parent, name);
-        // A hint is a dialog of its own: the home screen waits under it until its button is pressed.
-        UIBuild.Backdrop(root, "Dim", Palette.DimLight).RaycastTarget = true;
         var step = root.AddComponent<Step>();
         step.text = Plate(root, LocalizedUtil.t(key), MiddlePlate);
         var ok = UiKit.Button(root, "Ok", Skin.ButtonGreen, new Vector2(300, 110), MiddlePlate + new Vector2(0, -PlateSize.Y * 0.5f - 40), LocalizedUtil.t(LString.GUIDE_OK));

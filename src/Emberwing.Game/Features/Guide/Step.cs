@@ -54,23 +54,4 @@ public class Step : Component
     public void Step6Click() => Guide?.PointMenuAt(MainBaseDialog.Dragon, 6);
     public void Step7Click() => Guide?.PointMenuAt(MainBaseDialog.Explore, 7);
     public void Step8Click() => Guide?.PointMenuAt(MainBaseDialog.Research, 8);
-
-    /// <summary>The time-through hint's button: the overlay closes and the menu points at time-through.</summary>
-    public void TimeThoughGuide()
-    {
-        CloseOverlay();
-        MainBaseDialog.Ins?.ShowTimeThoughGuide();
-    }
-
-    /// <summary>The break-through hint's button: the overlay closes and the break-through hand shows.</summary>
-    public void BreakThoughGuide()
-    {
-        CloseOverlay();
-        MainBaseDialog.Ins?.ShowBreakThoughGuide();
-    }
-
-    private void CloseOverlay()
-    {
-        if (ModMenu.Exists && ModMenu.Ins.IsInTopGroup(Node)) ModMenu.Ins.Back(true);
-    }
 }

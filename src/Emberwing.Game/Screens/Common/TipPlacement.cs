@@ -38,7 +38,7 @@ internal static class TipPlacement
         }
     }
 
-    /// <summary>The bounds of every text shown on the dialog module's top page.</summary>
+    /// <summary>The bounds of every text shown on the dialog module's top page (the main menu's only when nothing stands over it).</summary>
     public static List<RectF> ShownTexts()
     {
         var rects = new List<RectF>();
@@ -48,6 +48,8 @@ internal static class TipPlacement
             foreach (var item in group)
             {
                 if (item.Instance.IsDestroyed || !item.Instance.ActiveInHierarchy) continue;
+                // Under an open dialog the main menu's captions give way: the dialog's lines are what a tip is about.
+                if (page.Count > 1 && item.Template == Home.MainBaseDialog.UIName) continue;
                 foreach (var text in item.Instance.GetComponentsInChildren<Text>())
                 {
                     if (text.Value.Length == 0) continue;

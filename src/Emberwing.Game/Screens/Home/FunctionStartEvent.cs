@@ -36,7 +36,8 @@ public sealed class FunctionStartEvent : Component
         {
             case FunctionType.Merge: AutoMerge.OnAutoMergeChanged += OnTimeLeft; break;
             case FunctionType.ReduceEggTime: SpeedX2Controller.OnMergeSpeedTimeChanged += OnTimeLeft; break;
-            // Time-through has no countdown notice of its own yet: its label keeps the normal text.
+            // The warp's cooldown keeper tells the seconds left.
+            case FunctionType.TimeThrough: Battle.TimeThrough.TimeBreak.OnTimeBreakTimeChanged += OnTimeLeft; break;
             default: return;
         }
         _listening = functionType;
@@ -48,6 +49,7 @@ public sealed class FunctionStartEvent : Component
         {
             case FunctionType.Merge: AutoMerge.OnAutoMergeChanged -= OnTimeLeft; break;
             case FunctionType.ReduceEggTime: SpeedX2Controller.OnMergeSpeedTimeChanged -= OnTimeLeft; break;
+            case FunctionType.TimeThrough: Battle.TimeThrough.TimeBreak.OnTimeBreakTimeChanged -= OnTimeLeft; break;
         }
         _listening = null;
     }
@@ -59,6 +61,7 @@ public sealed class FunctionStartEvent : Component
         FunctionType.ReduceEggTime => SpeedX2Controller.Exists && SpeedX2Controller.Ins.IsSpeedUp
             ? SpeedX2Controller.Ins.GetTypeRemainTime(SpeedX2Controller.Ins.currentType) - TimeUtil.Timestamp
             : 0,
+        FunctionType.TimeThrough => Battle.TimeThrough.TimeBreak.SecondsLeft(),
         _ => 0,
     };
 
