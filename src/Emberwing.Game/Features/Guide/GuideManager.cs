@@ -24,6 +24,8 @@ public sealed partial class GuideManager : Singleton<GuideManager>
     /// <summary>Seconds between two looks at a busy home screen.</summary>
     public const float DialogRecheck = 0.5f;
     private const string UpdateRoutine = "UpdateGuide";
+    /// <summary>Setting that starts the tutorial at a step (for testers and screenshots), over the saved one.</summary>
+    public const string DebugStepKey = "Debug:GuideStep";
 
     public int GuideStep;
     private int _updateNum;
@@ -40,7 +42,10 @@ public sealed partial class GuideManager : Singleton<GuideManager>
     protected override void Awake()
     {
         base.Awake();
-        GuideStep = Math.Clamp(PlayerPrefsAES.GetInt(StepKey, 0), 0, LastStep);
+        int saved = PlayerPrefsAES.GetInt(StepKey, 0);
+        var debug = AppSettings.Get(DebugStepKey, "");
+        if (int.TryParse(debug, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var forced)) saved = forced;
+        GuideStep = Math.Clamp(saved, 0, LastStep);
     }
 
     protected override void Start()

@@ -22,7 +22,7 @@ public static class GuideTemplates
     public static readonly Vector2 PlateSize = new(940, 200);
     public const float TextSize = 46f;
     /// <summary>Plates stand over the battle, clear of the park's dragons and of the buttons they point at.</summary>
-    public static readonly Vector2 UpperPlate = new(0, 520), MiddlePlate = new(0, 330);
+    public static readonly Vector2 UpperPlate = new(0, 560), MiddlePlate = new(0, 440);
 
     public static void Register()
     {
@@ -110,7 +110,7 @@ public static class GuideTemplates
         rim.RaycastTarget = false;
         var label = UiKit.Plate(rim.Node, "Text", text, Vector2.Zero, PlateSize, TextSize);
         label.MinFontSize = 28f;
-        ParkTemplates.DialogPicture(rim.Node, "Mascot", new Vector2(-PlateSize.X * 0.5f + 20, PlateSize.Y * 0.5f + 10), 130, kind: 3);
+        ParkTemplates.DialogPicture(rim.Node, "Mascot", new Vector2(-PlateSize.X * 0.5f + 70, PlateSize.Y * 0.5f + 10), 130, kind: 3);
         return label;
     }
 
