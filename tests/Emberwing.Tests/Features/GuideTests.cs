@@ -145,9 +145,12 @@ public sealed class GuideTests
         host.RunSeconds(0.6f);
         Assert.True(MainBaseDialog.Ins.IsMenuOpen);
         Assert.True(host.FindOrFail(Menu + "MenuItems/Research/Hand").ActiveSelf);
+        // Auto-merge still runs and may have reached a new level meanwhile.
+        CloseDialogs(host);
         host.Tap(Menu + "MenuItems/Research");
         host.RunSeconds(0.5f);
         Assert.False(GameData.IsGuideDone);
+        Assert.True(Game.Features.Research.ResearchDialog.Ins != null && HomeController.IsDialogShowed);
         host.PressKey(Key.Escape);
         host.RunSeconds(0.5f);
         Assert.True(GameData.IsGuideDone);
