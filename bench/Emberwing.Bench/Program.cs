@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["spawn-destroy"] = SpawnDestroyBench.Run,
         ["battle"] = BattleBench.Run,
+        ["boss"] = BossBench.Run,
         ["start-up"] = StartupBench.Run,
         ["save-stall"] = SaveStallBench.Run,
     };

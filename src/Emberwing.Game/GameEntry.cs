@@ -75,6 +75,7 @@ public static class GameEntry
         Battle.Weapons.WeaponTemplates.Register();
         Battle.TimeThrough.TimeThroughTemplates.Register();
         Features.FeatureScene.Register();
+        Features.DailyFeatures.Register();
     }
 
     /// <summary>
@@ -97,6 +98,7 @@ public static class GameEntry
         ParkScene.Build();
         Battle.BattleScene.Build(backdrop.Find("Sky")?.GetComponent<Engine.Rendering.SpriteRenderer>(), backdrop);
         Features.FeatureScene.Build();
+        Features.DailyFeatures.Build();
 
         AudioManager.Create();
 

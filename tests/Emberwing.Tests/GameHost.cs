@@ -16,9 +16,11 @@ public static class GameHost
     /// False (most tests): a store without a saved game gets one whose tutorial is finished, so the battle runs and the
     /// pop-ups come as for a returning player. True: a new player, led by the tutorial.
     /// </param>
+    /// <param name="startPopups">Lets the sign-in and the free spin open by themselves at start, as they do for players.</param>
     public static HeadlessHost Start(IPreferenceStore? store = null, ManualClock? clock = null, int seed = 12345, int frames = 3, Action? beforeScene = null,
-        bool tutorial = false)
+        bool tutorial = false, bool startPopups = false)
     {
+        AppSettings.Set(Game.Features.Sign.DailySign.NoStartPopupsKey, startPopups ? "false" : "true");
         if (!tutorial)
         {
             var inner = beforeScene;

@@ -84,7 +84,7 @@ public static class ArtLibrary
         }
         var others = BossPainter.All().Concat(BossShotPainter.All()).Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
             .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All())
-            .Concat(ShotPainter.All());
+            .Concat(ShotPainter.All()).Concat(DailyPainter.All());
         foreach (var piece in others) jobs.Add(() => [piece()]);
         return jobs;
     }

@@ -52,9 +52,9 @@ internal static partial class BossPainter
             var start = V(side * (0.12f + k * 0.1f), 0.3f);
             var mid = start + V(side * (0.35f + k * 0.12f), 0.25f - k * 0.18f);
             var end = start + V(side * (0.5f + k * 0.18f), 0.75f - k * 0.35f);
-            FillInk(b, Taper(start, mid, end, 0.15f, 0.025f), Paint.Linear(start, end, Palette.Darken(skin, 0.2f), new Color(120, 230, 200)), Ink, 0.03f);
+            FillInk(b, Taper(start, mid, end, 0.24f, 0.05f), Paint.Linear(start, end, Palette.Darken(skin, 0.2f), new Color(120, 230, 200)), Ink, 0.035f);
             for (var j = 1; j <= 3; j++)
-                b.FillCircle(Bezier(start, mid, end, j * 0.22f) + V(0, 0.03f), 0.03f, new Color(230, 255, 220));
+                b.FillCircle(Bezier(start, mid, end, j * 0.22f) + V(0, 0.04f), 0.045f, new Color(230, 255, 220));
         }
         var mantle = new VectorPath().MoveTo(0, -0.98f).QuadTo(V(0.62f, -0.8f), V(0.56f, -0.05f)).QuadTo(V(0.5f, 0.42f), V(0, 0.45f))
             .QuadTo(V(-0.5f, 0.42f), V(-0.56f, -0.05f)).QuadTo(V(-0.62f, -0.8f), V(0, -0.98f)).Close();

@@ -57,8 +57,8 @@ internal static class BossShotPainter
         b.Fill(Shape.Circle(V(0, 0), 1f), Paint.Radial(V(0, 0), 1f, Palette.Alpha(Color.White, 0.6f), Palette.Alpha(Color.White, 0)));
         foreach (var p in Star(V(0, 0), 8, 0.78f, 0.5f))
             b.FillCircle(p, 0.07f, Color.White);
-        b.FillOutlined(Shape.Circle(V(0, 0), 0.58f), Paint.Radial(V(-0.2f, -0.2f), 0.7f, Color.White, new Color(160, 160, 175)), new Color(90, 90, 110), 0.08f);
-        b.Stroke(Shape.Circle(V(0, 0), 0.36f), 0.07f, Palette.Alpha(new Color(90, 90, 110), 0.7f));
+        b.FillOutlined(Shape.Circle(V(0, 0), 0.58f), Paint.Radial(V(-0.2f, -0.2f), 0.7f, Color.White, new Color(215, 215, 225)), new Color(130, 130, 150), 0.08f);
+        b.Stroke(Shape.Circle(V(0, 0), 0.36f), 0.07f, Palette.Alpha(new Color(130, 130, 150), 0.7f));
         b.FillCircle(V(0, 0), 0.16f, Color.White);
         return b;
     }

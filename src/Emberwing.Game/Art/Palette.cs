@@ -75,6 +75,8 @@ public static class Palette
     /// <summary>The ring under a dragon that another can merge with.</summary>
     public static readonly Color MergeRing = new(120, 255, 140, 220);
     public static readonly Color Blush = new(255, 120, 150, 120);
+    /// <summary>A dragon that got away: shown faded.</summary>
+    public static readonly Color Escaped = new(200, 200, 215, 200);
 
     // The progression features.
     /// <summary>A gain written on a cream panel: the next value of a research.</summary>
@@ -91,6 +93,16 @@ public static class Palette
     public static readonly Color AdFrame = new(60, 60, 70, 230);
     public static readonly Color AdFill = new(235, 235, 228, 240);
     public static readonly Color AdInk = new(90, 90, 100);
+
+    /// <summary>Each boss's shot colour, by boss id (1 to 9).</summary>
+    public static readonly Color[] BossShots =
+    {
+        new(230, 120, 255), new(255, 110, 90), new(150, 255, 140), new(255, 170, 60), new(255, 90, 200),
+        new(140, 220, 255), new(120, 255, 230), new(255, 210, 90), new(200, 140, 255),
+    };
+    /// <summary>Where a boss's beam will burn, and the red veil over the field while a boss is announced.</summary>
+    public static readonly Color BossBeamWarning = new(255, 60, 60, 150);
+    public static readonly Color BossVeil = new(200, 20, 40, 60);
 
     /// <summary>Hue in degrees, saturation and value 0..1.</summary>
     public static Color Hsv(float h, float s, float v, float a = 1f)

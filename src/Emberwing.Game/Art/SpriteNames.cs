@@ -55,6 +55,15 @@ public static class SpriteNames
     public const string AuraS = "Aura_S", AuraSS = "Aura_SS", AuraSSS = "Aura_SSS";
     public const string Shadow = "Shadow", HpBarBg = "HpBar_Bg", HpBarFill = "HpBar_Fill";
 
+    // The daily features: explore cards, the lucky wheel, sign-in cells, task rows and the pack.
+    public const string ExploreBackdrop = "Explore_Bg", CatchCard = "Catch_Card", CatchGlow = "Catch_Glow", CatchStamp = "Catch_Stamp";
+    public const string SpinStand = "Spin_Stand", SpinWheel = "Spin_Wheel", SpinHub = "Spin_Hub", SpinPointer = "Spin_Pointer";
+    public const string SignCell = "Sign_Cell", SignCellToday = "Sign_CellToday", SignCellClaimed = "Sign_CellClaimed", SignGlow = "Sign_Glow";
+    public const string TaskRow = "Task_Row", TaskRewardPlate = "Task_RewardPlate", PackColumn = "Pack_Column";
+    public const string IconRefreshCard = "Icon_RefreshCard", IconTicket = "Icon_Ticket", IconPack = "Icon_Pack";
+    /// <summary>Trait marks of a catchable dragon (its level modulo this), and the sectors of the wheel.</summary>
+    public const int TraitKinds = 7, WheelSectors = 6;
+
     private static readonly string[] Dragons = Make(DragonKinds * DragonFrames, i => $"Dragon{i / DragonFrames + 1}_{i % DragonFrames}");
     private static readonly string[] Hatch = Make(FxFrames, i => $"Fx_Hatch_{i}");
     private static readonly string[] Merge = Make(FxFrames, i => $"Fx_Merge_{i}");
@@ -64,6 +73,7 @@ public static class SpriteNames
     private static readonly string[] EnemyBullets = Make(EnemyBulletKinds, i => $"EnemyBullet_{i + 1}");
     private static readonly string[] Bullets = Make(BulletKinds, i => $"Bullet_{i + 1}");
     private static readonly string[] Clouds = Make(CloudKinds, i => $"Cloud_{i + 1}");
+    private static readonly string[] Traits = Make(TraitKinds, i => $"Trait_{i}");
     private static readonly string[] Maps = Make(MapSets * 2, i => $"Map/{i / 2 + 1}_{i % 2 + 1}");
     private static readonly Engine.Color[] SkyTints =
     [
@@ -92,6 +102,16 @@ public static class SpriteNames
     public static string EnemyBullet(int id) => EnemyBullets[Wrap(id - 1, EnemyBulletKinds)];
     public static string Bullet(int id) => Bullets[Wrap(id - 1, BulletKinds)];
     public static string Cloud(int id) => Clouds[Wrap(id - 1, CloudKinds)];
+
+    /// <summary>Trait mark <paramref name="kind"/> (0..6, wrapping).</summary>
+    public static string Trait(int kind) => Traits[Wrap(kind, TraitKinds)];
+
+    public static IReadOnlyList<string> Daily { get; } =
+    [
+        ExploreBackdrop, CatchCard, CatchGlow, CatchStamp, .. Traits, SpinStand, SpinWheel, SpinHub, SpinPointer,
+        SignCell, SignCellToday, SignCellClaimed, SignGlow, TaskRow, TaskRewardPlate, PackColumn,
+        IconRefreshCard, IconTicket, IconPack,
+    ];
 
     /// <summary>Picture 1 or 2 of map set <paramref name="set"/> ("Map/1_1", "Map/1_2", ...).</summary>
     public static string Map(int set, int picture) => Maps[Wrap(set - 1, MapSets) * 2 + Wrap(picture - 1, 2)];
@@ -123,7 +143,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. Dragons, Egg, EggFill, EggGlow, EggSmall, .. Hatch, .. Merge, .. Explosions, FxTrail, FxSpark, FxRing, FxLevelUp,
-        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, BossShotOrb, BossShotNeedle, BossShotPetal, BossShotBomb, BossWarning, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All,
+        FxLaser, FxWarning, .. Maps, .. Enemies, .. Bosses, BossShotOrb, BossShotNeedle, BossShotPetal, BossShotBomb, BossWarning, .. EnemyBullets, .. Bullets, .. Icons, .. Ui, .. Field, .. ShotSprites.All, .. Daily,
     ];
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

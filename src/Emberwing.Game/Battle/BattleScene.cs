@@ -24,7 +24,9 @@ public static class BattleScene
         battle.AddComponent<GameManager>();
         battle.AddComponent<EnemySpawn>();
         TimeThrough.TimeThroughTemplates.Build(battle);
-        new Node("BossSpawn", battle).AddComponent<Bosses.BossSpawnController>();
+        var bosses = new Node("BossSpawn", battle);
+        bosses.AddComponent<Bosses.BossSpawnController>();
+        bosses.AddComponent<Bosses.BossShowcase>();
         EnemyMovePaths.Build(battle);
 
         var enemies = new Node("EnemyPool", battle).AddComponent<EnemyPool>();

@@ -440,4 +440,11 @@ public static class LString
     {
         if (!LocalizedDict.IsLoaded(LocalizedDict.OrrinText)) LocalizedDict.Load(LocalizedDict.OrrinText);
     }
+    public const string DailySign_Day = "DailySign_Day";
+    public const string ExploreDialog_Chance = "ExploreDialog_Chance";
+    public const string ExploreDialog_Tame = "ExploreDialog_Tame";
+    public const string LuckySpin_Hint = "LuckySpin_Hint";
+    public const string MainBaseDialog_Daily = "MainBaseDialog_Daily";
+    public const string LuckyTick = "LuckyTick";
+    public const string LuckySpin_Spin = "LuckySpin_Spin";
 }

@@ -25,7 +25,14 @@ public static class ParkShowcase
     /// <summary>A battle of the richest weapons: S-dragons whose patterns are rings, sprays, stars, waves and beams.</summary>
     public const string Arsenal = "arsenal";
 
-    private static readonly string[] Modes = { Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal };
+    /// <summary>The arsenal park against a boss: "boss" brings the last boss of a round of nine, "boss1" … "boss9" that row's.</summary>
+    public const string Boss = "boss";
+
+    private static readonly string[] Modes =
+    {
+        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal,
+        Boss, Boss + "1", Boss + "2", Boss + "3", Boss + "4", Boss + "5", Boss + "6", Boss + "7", Boss + "8", Boss + "9",
+    };
     private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
 
     /// <summary>The mode the setting asks for; an unknown value is logged and means off.</summary>
@@ -43,9 +50,9 @@ public static class ParkShowcase
     {
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        if (mode == Arsenal)
+        if (mode == Arsenal || mode.StartsWith(Boss, StringComparison.Ordinal))
         {
-            PlaceArsenal(park);
+            PlaceArsenal(park, mode == Arsenal);
             return;
         }
         for (int level = 1; level <= 10; level++)
@@ -77,13 +84,11 @@ public static class ParkShowcase
         }
         else if (mode != Park)
         {
-            GetSDragon.ForceCrit = mode == SSDragonDialog;
-            GetSDragon.Show(static (_, _) => { });
-            GetSDragon.ForceCrit = null;
+            GetSDragon.ShowForShowcase(static (_, _) => { }, crit: mode == SSDragonDialog);
         }
     }
 
-    private static void PlaceArsenal(DragonParkManage park)
+    private static void PlaceArsenal(DragonParkManage park, bool onePointShots)
     {
         int[] idle = { 3, 6, 8, 10 };
         for (int i = 0; i < idle.Length; i++) park.GenerateIdleDragon(new Vector2(-2.1f + 1.4f * i, -3.9f), idle[i], false, false);
@@ -97,7 +102,7 @@ public static class ParkShowcase
             park.GenerateSDragon(info, false);
         }
         // Every shot takes one point, so the waves hold out long enough to be watched.
-        foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
+        if (onePointShots) foreach (var d in park.AllDragons) d.RefreshValue(new DragonData { Life = d.Data.Life, Damage = 1 });
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
     }
 }

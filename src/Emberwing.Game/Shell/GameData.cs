@@ -180,8 +180,8 @@ public sealed class GameData : Singleton<GameData>
         doc["GuideDone"] = new JBool(IsGuideDone);
         PlayerPrefsAES.SetString(DataKey, doc.ToString());
 
-        // Then the other owners, in this order: the daily tasks (once they are in the game), the game
-        // manager, the park with its S-dragons.
+        // Then the other owners, in this order: the daily tasks, the game manager, the park with its S-dragons.
+        SaveStep(Features.Tasks.DailyTask.Exists ? Features.Tasks.DailyTask.Ins.SaveData : null, "daily tasks");
         SaveStep(Battle.GameManager.Exists ? Battle.GameManager.Ins.SaveData : null, "game manager");
         SaveStep(DragonParkManage.Exists ? DragonParkManage.Ins.SaveInfo : null, "park");
     }

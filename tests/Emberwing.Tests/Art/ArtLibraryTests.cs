@@ -162,7 +162,7 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
     public void No_picture_is_cut_off_at_the_edge_of_its_sprite()
     {
         // Stretching pieces and full backdrops touch their edges on purpose.
-        var solid = new HashSet<string> { SpriteNames.UiWhite, SpriteNames.BgSky, SpriteNames.BgPark };
+        var solid = new HashSet<string> { SpriteNames.UiWhite, SpriteNames.BgSky, SpriteNames.BgPark, SpriteNames.ExploreBackdrop };
         var cut = new List<string>();
         foreach (var s in _art.Atlas.Sprites.Values)
         {

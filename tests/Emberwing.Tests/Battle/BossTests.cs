@@ -86,6 +86,22 @@ public class BossTests
     }
 
     [Fact]
+    public void A_row_naming_a_missing_boss_is_reported_and_its_level_ends_as_any_other()
+    {
+        using var host = GameHost.Start();
+        var errors = BattleKit.CaptureErrors();
+        var row = GameConfigLoader.Ins.BossDatasConfig[4];
+        string shipped = row.Prefab;
+        row.Prefab = "Boss/Boss_404";
+        try { BossKit.ReachTarget(host, 30); }
+        finally { row.Prefab = shipped; }
+
+        Assert.False(BossKit.Spawner.IsArriving);
+        Assert.True(host.RunUntil(() => Screens().levelResultDialog!.IsShowing, 1f));
+        Assert.Contains(errors, e => e.Contains("Boss/Boss_404", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_tutorial_boss_at_level_one_is_row_one_with_ten_times_the_hit_points()
     {
         using var host = GameHost.Start();
@@ -113,6 +129,17 @@ public class BossTests
         Assert.True(host.RunUntil(() => boss.IsFighting, 5f));
         boss.Hit(BossKit.Bullet(500));
         Assert.Equal(boss.Life - 500, boss.curLife);
+
+        // It wanders round the spot where it stopped, never further than the wander's circle.
+        var spot = new Vector2(0, Boss.FightLine);
+        var away = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.RunSeconds(0.5f, 1f / 30f);
+            away.Add(Vector2.Distance(spot, boss.Position));
+        }
+        Assert.All(away, d => Assert.True(d <= boss.randomMove!.Radius + boss.randomMove.offset + 0.01f, $"{d}"));
+        Assert.True(away.Max() > 0.3f);
     }
 
     [Fact]
@@ -142,6 +169,23 @@ public class BossTests
         Assert.True(result.IsShowing && result.IsWin);
         host.RunSeconds(2.3f);
         Assert.Equal(11, GameData.Ins.PlayLevel);
+    }
+
+    [Fact]
+    public void Homing_shots_go_for_the_boss_while_it_fights_and_for_the_waves_otherwise()
+    {
+        using var host = GameHost.Start();
+        var boss = BossKit.Arrived(host, 10);
+        var enemy = BattleSteps.PlaceEnemy(host, 2f);
+        var missile = Assets.Instantiate(Emberwing.Game.Battle.Bullets.BulletTemplates.Tinted(Emberwing.Game.Battle.Bullets.BulletTemplates.Missile, 0))!
+            .GetComponent<Emberwing.Game.Battle.Bullets.TraceBullet>()!;
+
+        missile.StartTracePlane();
+        Assert.Same(boss, missile.Target);
+
+        boss.Hit(BossKit.Bullet(1_000_000));
+        missile.StartTracePlane();
+        Assert.Same(enemy, missile.Target);
     }
 
     [Theory]
@@ -269,6 +313,9 @@ public class BossTests
         second.Hit(BossKit.Bullet(1_000_000));
         host.RunSeconds(1f);
         GameManager.Ins.OnBreakThrough(35);
+        host.Step(2);
+        Assert.False(BossKit.Spawner.BossObjectExists);
+        // The warp lands when its award has counted up; the dying boss went with level 30, so it never wins it.
         host.RunSeconds(BreakAwardDialog.CountSeconds + BreakAwardDialog.HoldSeconds + 0.3f);
         Assert.False(BossKit.Spawner.BossObjectExists);
         Assert.Equal(35, GameData.Ins.PlayLevel);
@@ -294,4 +341,26 @@ public class BossTests
 
     private static Emberwing.Game.Screens.Home.MainBaseDialog Screens() =>
         Emberwing.Game.Screens.Home.MainBaseDialog.Ins ?? throw new InvalidOperationException("no main menu");
+}
+
+[Collection("Game")]
+public class BossShowcaseTests
+{
+    [Theory]
+    [InlineData("boss", "", 9, 0)]
+    [InlineData("boss6", "1009", 6, 9)]
+    [InlineData("boss1", "1004", 1, 4)]
+    public void The_boss_showcase_brings_the_row_asked_for_against_dragons_that_do_not_fall(string mode, string weapons, int row, int pattern)
+    {
+        using var _ = new Emberwing.Tests.Platform.AdsTestKit.Settings((Emberwing.Game.Park.ParkShowcase.SettingKey, mode), (BossShowcase.WeaponsKey, weapons));
+        using var host = GameHost.Start();
+        Assert.True(host.RunUntil(() => BossKit.Spawner.HasBoss && BossKit.Spawner.boss!.IsFighting, 8f));
+
+        Assert.Equal(row, BossKit.Spawner.bossData!.level);
+        Assert.All(Emberwing.Game.Park.Yard.DragonParkManage.Ins.AllDragons, d => Assert.True(d.Data.Life >= 1_000_000));
+        if (pattern == 0) return;
+        var gun = BossKit.Spawner.boss!.bossWeapon!;
+        Assert.True(host.RunUntil(() => gun.Fired.Count >= 2, 20f));
+        Assert.All(gun.Fired, p => Assert.Equal(pattern, p));
+    }
 }

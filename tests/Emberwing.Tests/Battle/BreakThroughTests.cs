@@ -45,8 +45,6 @@ public sealed class BreakThroughTests
     {
         using var host = GameHost.Start();
         ResearchController.Ins.SetValue(ResearchType.BreakThrough, 10);
-        var tasks = new List<TaskType>();
-        DailyTask.Reported += (type, _) => tasks.Add(type);
         CurrencyController.SetRuby(rubies);
         BattleKit.Hatch(3, 3);
         host.Step(2);
@@ -68,7 +66,7 @@ public sealed class BreakThroughTests
         Assert.Equal((GameState.Wait, 10), (GameManager.Ins.gameState, GameData.Ins.PlayLevel));
         Assert.Equal(LocalizedUtil.t(LString.BreakAward_Des, target), awardDialog.targetLevelText!.Value);
         Assert.Equal(rubiesLeft, CurrencyController.GetRuby());
-        Assert.Contains(TaskType.BreakThrough, tasks);
+        Assert.Equal(1, DailyTask.Ins.GetInfo(TaskType.BreakThrough)!.Progress);
         Assert.Contains(Sent("主界面点击"), p => p != null && Equals(p["类型"], "时光穿梭"));
         Assert.Contains(Sent("时光穿梭"), p => p != null && Equals(p["开启类型"], way switch { "Diamond" => "钻石", "Video" => "视频", _ => "免费" }));
         Assert.Equal(way == "Diamond", Sent("钻石").Any(p => p != null && p.TryGetValue("时光穿梭消耗", out var v) && Equals(v, 90)));

@@ -103,7 +103,10 @@ public class DragonLifeTests
         Assert.False(bar.Shown);
 
         d.ChangePlayerHp(-50);
+        host.Step(3);
+        Assert.True(d.MainSprite!.Color.G < 200, "the hit flash reddens the dragon");
         host.RunSeconds(0.5f);
+        Assert.Equal(Color.White, d.MainSprite.Color);
         Assert.True(bar.Shown);
         Assert.Equal(0.75f, bar.Fill, 3);
         Assert.Equal(d.Position.Y - DragonHP.Below, bar.Node.Position.Y, 3);
@@ -113,6 +116,10 @@ public class DragonLifeTests
         Assert.Equal(0.5f, bar.Fill, 3);
         host.RunSeconds(0.5f);
         Assert.False(bar.Shown);
+        Assert.Equal(Emberwing.Game.Art.Palette.BarFill, bar.dragonHpSlider!.Color);
+        d.ChangePlayerHp(-60);
+        host.RunSeconds(0.3f);
+        Assert.Equal(Emberwing.Game.Art.Palette.Red, bar.dragonHpSlider.Color);
 
         d.DestroySelf();
         d.ChangePlayerHp(0);

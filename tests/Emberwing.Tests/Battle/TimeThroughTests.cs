@@ -79,8 +79,6 @@ public sealed class TimeThroughTests
     public void A_first_rewind_plays_out_lands_on_its_level_pays_through_the_award_and_revives(bool doubled, long coins, long stones)
     {
         using var host = GameHost.Start();
-        var tasks = new List<TaskType>();
-        DailyTask.Reported += (type, _) => tasks.Add(type);
         BattleKit.Hatch(3, 3);
         host.Step(2);
         Levels(450, 300);
@@ -103,7 +101,7 @@ public sealed class TimeThroughTests
         Assert.Equal((GameState.Wait, true), (GameManager.Ins.gameState, GameManager.Ins.IsJumping));
         Assert.Equal((0L, 0L), (TimeThoughDialog.PoolCoins, TimeThoughDialog.PoolStones));
         Assert.InRange(TimeThoughDialog.LastTime, TimeUtil.Timestamp - 10, TimeUtil.Timestamp);
-        Assert.Contains(TaskType.TimeThrough, tasks);
+        Assert.Equal(1, DailyTask.Ins.GetInfo(TaskType.TimeThrough)!.Progress);
         Assert.Contains(Sent("主界面点击"), p => p != null && Equals(p["类型"], "时光倒流"));
         Assert.Contains(Sent("时光倒流"), p => p != null && Equals(p["开启方式"], doubled ? "视频双倍" : "免费单倍"));
         Assert.Equal(300, GameData.Ins.PlayLevel);

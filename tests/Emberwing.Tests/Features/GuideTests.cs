@@ -2,6 +2,7 @@ using Emberwing.Engine;
 using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Input;
 using Emberwing.Engine.Rendering;
+using Emberwing.Engine.Storage;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Battle;
 using Emberwing.Game.Battle.Bosses;
@@ -76,6 +77,25 @@ public sealed class GuideTests
         CloseDialogs(host);
     }
 
+    /// <summary>Follows the menu hand: opens the menu (the hand then points at the entry) and taps the entry.</summary>
+    private static void OpenFromMenu(HeadlessHost host, string entry)
+    {
+        CloseDialogs(host);
+        // A closed menu: its button's hand shows the way in.
+        if (!MainBaseDialog.Ins!.IsMenuOpen)
+        {
+            Assert.True(MainBaseDialog.Ins.menuHand!.ActiveSelf);
+            host.Tap(Menu + "MenuToggle/OpenBtn");
+        }
+        host.RunSeconds(0.6f);
+        Assert.True(MainBaseDialog.Ins.IsMenuOpen);
+        Assert.True(host.FindOrFail(Menu + "MenuItems/" + entry + "/Hand").ActiveSelf);
+        // Auto-merge still runs and may have reached a new level meanwhile.
+        CloseDialogs(host);
+        host.Tap(Menu + "MenuItems/" + entry);
+        host.RunSeconds(0.5f);
+    }
+
     [Fact]
     public void A_new_player_is_led_from_the_welcome_to_the_end_and_the_guide_never_returns()
     {
@@ -135,20 +155,15 @@ public sealed class GuideTests
         host.RunSeconds(1f);
         Assert.Equal(7, ShownStep());
         host.Tap(Guide + "Step7/Ok");
-        if (MainBaseDialog.Ins.Buttons.ContainsKey(MainBaseDialog.Explore)) Assert.Fail("the explore screen is in the game: lead through it here");
-        host.RunSeconds(1f);
+        OpenFromMenu(host, MainBaseDialog.Explore);
+        Assert.True(Game.Features.Catch.ExploreDialog.Ins != null && HomeController.IsDialogShowed);
+        host.PressKey(Key.Escape);
+        host.RunSeconds(3.5f);
+        CloseDialogs(host);
+        host.RunSeconds(0.6f);
         Assert.Equal(8, ShownStep());
         host.Tap(Guide + "Step8/Ok");
-        Assert.True(MainBaseDialog.Ins.menuHand!.ActiveSelf);
-        CloseDialogs(host);
-        host.Tap(Menu + "MenuToggle/OpenBtn");
-        host.RunSeconds(0.6f);
-        Assert.True(MainBaseDialog.Ins.IsMenuOpen);
-        Assert.True(host.FindOrFail(Menu + "MenuItems/Research/Hand").ActiveSelf);
-        // Auto-merge still runs and may have reached a new level meanwhile.
-        CloseDialogs(host);
-        host.Tap(Menu + "MenuItems/Research");
-        host.RunSeconds(0.5f);
+        OpenFromMenu(host, MainBaseDialog.Research);
         Assert.False(GameData.IsGuideDone);
         Assert.True(Game.Features.Research.ResearchDialog.Ins != null && HomeController.IsDialogShowed);
         host.PressKey(Key.Escape);
@@ -251,15 +266,22 @@ public sealed class GuideTests
     }
 
     [Fact]
-    public void While_the_tutorial_runs_no_interstitial_and_no_offline_earnings_are_offered()
+    public void While_the_tutorial_runs_no_offline_earnings_and_no_start_pop_ups_are_offered()
     {
-        using var host = NewPlayer();
-        ((ManualClock)host.Options.Clock).Advance(TimeSpan.FromHours(3));
-        GameData.Ins.CheckOfflineEarn();
-        host.RunSeconds(2f);
-        Assert.False(HomeController.IsDialogShowed);
-        Game.Brindle.Utils.ShowInter("Merge");
-        host.RunSeconds(1f);
-        Assert.False(HomeController.IsDialogShowed);
+        var clock = new ManualClock(GameHost.Epoch);
+        var first = GameHost.Start(clock: clock, tutorial: true);
+        first.RunSeconds(1f);
+        first.Quit();
+        var store = ((MemoryPreferenceStore)first.Options.Store).Reopen();
+        first.Dispose();
+        clock.Advance(TimeSpan.FromHours(3));
+        // Back three hours later: offline earnings and today's sign-in would be due.
+        using (var host = GameHost.Start(store, clock, tutorial: true, startPopups: true))
+        {
+            GameData.Ins.CheckOfflineEarn();
+            host.RunSeconds(2f);
+            Assert.False(HomeController.IsDialogShowed);
+            Assert.Equal(0, ShownStep());
+        }
     }
 }

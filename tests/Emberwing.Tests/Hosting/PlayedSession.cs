@@ -22,6 +22,8 @@ public static partial class PlayedSession
     public static string Play()
     {
         var store = new MemoryPreferenceStore();
+        // The session starts on the home screen itself, as every game test does.
+        AppSettings.Set(Game.Features.Sign.DailySign.NoStartPopupsKey, "true");
         var host = GameEntry.Boot(new HeadlessHost(new HostOptions { Store = store, Clock = new ManualClock(GameHost.Epoch), Seed = 4242 }));
         host.Step(3);
         StartTutorial(host);

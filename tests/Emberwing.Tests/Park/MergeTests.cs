@@ -20,8 +20,6 @@ public class MergeTests
     public void Egg_taps_and_merges_count_for_the_daily_tasks_and_reach_the_guide_only_during_the_tutorial()
     {
         using var host = GameHost.Start();
-        var reports = new List<(TaskType, int)>();
-        DailyTask.Reported += (type, amount) => reports.Add((type, amount));
         GameData.IsGuideDone = false;
         // Levels reached before: no new-dragon dialog stands in the way of the next drag.
         GameData.Ins.IdleDragonLevel = 10;
@@ -33,15 +31,18 @@ public class MergeTests
         guide.ShowGuide(2);
         var step2 = guide.CurrentStep!.GetComponent<Step2>()!;
         MergePair(host, 4, -2);
-        Assert.Equal(new[] { (TaskType.EggClick, 1), (TaskType.MergeIdle, 1) }, reports);
+        Assert.Equal(new[] { (TaskType.EggClick, 1), (TaskType.MergeIdle, 1) }, Progressed());
         Assert.Equal(1, step2.MergeCount);
 
         GameData.IsGuideDone = true;
         MergePair(host, 6, -3.5f);
-        Assert.Equal((TaskType.MergeIdle, 1), reports[^1]);
-        Assert.Equal(3, reports.Count);
+        Assert.Equal(new[] { (TaskType.EggClick, 1), (TaskType.MergeIdle, 2) }, Progressed());
         Assert.Equal(1, step2.MergeCount);
     }
+
+    /// <summary>The tasks with progress today, in table order.</summary>
+    private static (TaskType, int)[] Progressed() =>
+        Enum.GetValues<TaskType>().Select(t => (t, DailyTask.Ins.GetInfo(t)!.Progress)).Where(p => p.Item2 > 0).ToArray();
 
     private static void MergePair(Emberwing.Engine.Hosting.HeadlessHost host, int level, float y)
     {

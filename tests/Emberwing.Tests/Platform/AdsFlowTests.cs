@@ -35,8 +35,7 @@ public sealed class AdsFlowTests : IDisposable
     [Fact]
     public void A_video_watched_to_the_end_rewards_once_with_the_music_held_meanwhile()
     {
-        int rewards = 0, starts = 0, watched = 0;
-        DailyTask.Reported += (type, amount) => { if (type == TaskType.WatchAd) watched += amount; };
+        int rewards = 0, starts = 0;
         Utils.ShowVideo(() => rewards++, () => starts++);
         Assert.True(WaitTip.IsShowing);
         _host.Step();
@@ -52,7 +51,7 @@ public sealed class AdsFlowTests : IDisposable
 
         _host.RunSeconds(AdSeconds);
         Assert.Null(DesktopAdOverlay.Current);
-        Assert.Equal((1, 1), (rewards, watched));
+        Assert.Equal((1, 1), (rewards, DailyTask.Ins.GetInfo(TaskType.WatchAd)!.Progress));
         Assert.False(Music.Ins.IsAdPaused);
         Assert.Empty(_tips);
     }

@@ -31,6 +31,8 @@ public sealed class MainMenuTests
 
         private void AddEntries()
         {
+            // The menu holds the test's own entries only.
+            HomeButtons.Remove(MainBaseDialog.Explore);
             HomeButtons.Add(new HomeButton
             {
                 Name = MainBaseDialog.Research, Icon = "Icon_Research", Slot = HomeSlot.Menu, Order = 1, StatName = "研究所",

@@ -17,8 +17,10 @@ public sealed class Boss : BaseEnemy
     /// <summary>Units a second the boss comes down at.</summary>
     public const float EntrySpeed = 3f;
     /// <summary>Height at which it stops descending and starts to fight.</summary>
-    public const float FightLine = 4.4f;
+    public const float FightLine = 2.7f;
     public const float FlashSeconds = 0.05f;
+    /// <summary>Least time between two hit flashes: under a steady stream of hits the boss still shows its colours.</summary>
+    public const float FlashGap = 0.15f;
     public const float BlastStep = 0.2f, BlastUntil = 2.5f;
     public const float BlastVolume = 0.05f;
     /// <summary>Hit points of the tutorial's boss, as a multiple of an ordinary one's.</summary>
@@ -41,11 +43,13 @@ public sealed class Boss : BaseEnemy
     public bool isTween;
 
     private float _flash = -1f;
+    private bool _arrived;
+    private float _sinceFlash = FlashGap;
     private readonly List<Collider> _colliders = new();
     private static readonly WaitSeconds BlastWait = new(BlastStep);
 
-    /// <summary>The death sequence is over and the boss has gone.</summary>
-    public bool IsFighting => isInSceneView && curLife > 0 && !isTween;
+    /// <summary>Down at its spot, wandering and firing, and not yet dying.</summary>
+    public bool IsFighting => _arrived && curLife > 0 && !isTween;
     public int Blasts { get; private set; }
 
     protected override void Awake()
@@ -86,8 +90,12 @@ public sealed class Boss : BaseEnemy
             DestroyByPlayer();
         }
         if (GamingSoundController.Exists) GamingSoundController.Ins.PlayBulletClip();
-        if (plane != null) plane.Color = Color.Red;
-        _flash = FlashSeconds;
+        if (plane != null && _sinceFlash >= FlashGap)
+        {
+            plane.Color = Color.Red;
+            _flash = FlashSeconds;
+            _sinceFlash = 0;
+        }
     }
 
     /// <summary>Killed: it stops firing and moving, can no longer be hit, the fight pauses, and it explodes.</summary>
@@ -123,6 +131,7 @@ public sealed class Boss : BaseEnemy
             yield return null;
         }
         isInSceneView = true;
+        _arrived = true;
         if (randomMove != null) randomMove.Enabled = true;
         bossWeapon?.StartShoot(bossWeaponData, ShotRate, (int)Damage);
     }
@@ -153,6 +162,7 @@ public sealed class Boss : BaseEnemy
 
     protected override void Update()
     {
+        _sinceFlash += Time.DeltaTime;
         if (_flash < 0) return;
         _flash -= Time.DeltaTime;
         if (_flash < 0 && plane != null && !isTween) plane.Color = Color.White;

@@ -73,7 +73,10 @@ public sealed class BossSpawnController : Singleton<BossSpawnController>
         var b = node?.GetComponent<Boss>();
         if (b == null)
         {
+            // No boss after all: the level must still end, or it would wait for one for ever.
+            Log.Error($"The boss template {data.Prefab} made no boss; level {(GameManager.Exists ? GameManager.Ins.challengeLevel : 0)} ends without one.");
             node?.Destroy();
+            if (GameManager.Exists) GameManager.Ins.PrepareFinishGame();
             yield break;
         }
         node!.Position = SpawnPoint;

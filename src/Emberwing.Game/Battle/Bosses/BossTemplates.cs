@@ -21,23 +21,28 @@ public static class BossTemplates
     public const string Bomb = BulletPrefix + "Bomb";
     public const string Explosion = "Boss/Explosion";
     public const int BossOrder = 24, ShotOrder = 44, BarOrder = 50, BeamOrder = 22;
+    /// <summary>Height of the arrival banner: in the field, clear of the level's panel at the top.</summary>
+    public const float BannerY = 2.5f;
     /// <summary>How far down the beam reaches from the boss.</summary>
     public const float BeamLength = 12f;
 
-    /// <summary>One look per boss id: picture scale, shot colour, hit box.</summary>
-    private readonly record struct Look(float Scale, Color Shot, Vector2 Box);
+    /// <summary>One look per boss id: picture scale and hit box (the shot colours are the palette's).</summary>
+    private readonly record struct Look(float Scale, Vector2 Box);
+
+    /// <summary>Bosses are drawn this much larger than their painted size: they should dwarf the field's creatures.</summary>
+    private const float BossScale = 1.3f;
 
     private static readonly Look[] Looks =
     {
-        new(1.0f, new Color(230, 120, 255), new Vector2(2.2f, 1.3f)),
-        new(1.0f, new Color(255, 110, 90), new Vector2(2.0f, 1.3f)),
-        new(1.05f, new Color(150, 255, 140), new Vector2(1.8f, 1.6f)),
-        new(1.05f, new Color(255, 170, 60), new Vector2(1.8f, 1.7f)),
-        new(1.0f, new Color(255, 90, 200), new Vector2(1.6f, 1.6f)),
-        new(1.05f, new Color(140, 220, 255), new Vector2(2.0f, 1.5f)),
-        new(1.05f, new Color(120, 255, 230), new Vector2(1.8f, 1.7f)),
-        new(1.05f, new Color(255, 210, 90), new Vector2(2.2f, 1.5f)),
-        new(1.1f, new Color(200, 140, 255), new Vector2(2.0f, 1.7f)),
+        new(1.0f, new Vector2(2.2f, 1.3f)),
+        new(1.0f, new Vector2(2.0f, 1.3f)),
+        new(1.05f, new Vector2(1.8f, 1.6f)),
+        new(1.05f, new Vector2(1.8f, 1.7f)),
+        new(1.0f, new Vector2(1.6f, 1.6f)),
+        new(1.05f, new Vector2(2.0f, 1.5f)),
+        new(1.05f, new Vector2(1.8f, 1.7f)),
+        new(1.05f, new Vector2(2.2f, 1.5f)),
+        new(1.1f, new Vector2(2.0f, 1.7f)),
     };
 
     public static string PathOf(int id) => Prefix + id.ToString(CultureInfo.InvariantCulture);
@@ -51,8 +56,8 @@ public static class BossTemplates
         }
         Assets.RegisterTemplate(Orb, p => Shot<BossBullet_1>(p, "Orb", SpriteNames.BossShotOrb, 0.42f, 0.11f));
         Assets.RegisterTemplate(BigOrb, p => Shot<BossBullet_1>(p, "BigOrb", SpriteNames.BossShotOrb, 0.62f, 0.17f));
-        Assets.RegisterTemplate(Needle, p => Shot<BossBullet_1>(p, "Needle", SpriteNames.BossShotNeedle, 0.5f, 0.1f));
-        Assets.RegisterTemplate(Petal, p => Shot<BossBullet_1>(p, "Petal", SpriteNames.BossShotPetal, 0.42f, 0.1f));
+        Assets.RegisterTemplate(Needle, p => Shot<BossBullet_1>(p, "Needle", SpriteNames.BossShotNeedle, 0.26f, 0.1f));
+        Assets.RegisterTemplate(Petal, p => Shot<BossBullet_1>(p, "Petal", SpriteNames.BossShotPetal, 0.4f, 0.1f));
         Assets.RegisterTemplate(Shard, p => Shot<BossBullet_1>(p, "Shard", SpriteNames.BossShotOrb, 0.32f, 0.08f));
         Assets.RegisterTemplate(Splitter, p =>
         {
@@ -68,16 +73,18 @@ public static class BossTemplates
     private static Node BuildBoss(Node? parent, int id)
     {
         var look = Looks[(id - 1) % Looks.Length];
+        var shot = Palette.BossShots[(id - 1) % Palette.BossShots.Length];
         var node = new Node("Boss_" + id, parent) { Tag = BattleLayers.EnemyTag, Layer = BattleLayers.Enemy };
         node.AddComponent<Body>();
         // The boss is turned half round (its up is down the screen); the picture is flipped back upright.
         var plane = Sprite(node, SpriteNames.Boss(id), BossOrder);
         plane.FlipX = plane.FlipY = true;
-        plane.Size = Size(SpriteNames.Boss(id), look.Scale);
-        node.AddComponent<BoxCollider>().Size = look.Box;
+        plane.Size = Size(SpriteNames.Boss(id), look.Scale * BossScale);
+        node.AddComponent<BoxCollider>().Size = look.Box * BossScale;
 
         var bar = new Node("HpBar", node);
-        bar.AddComponent<UprightFollow>().offsetY = 1.35f * look.Scale;
+        // Under the boss: above it the level's panel would hide it.
+        bar.AddComponent<UprightFollow>().offsetY = -1.25f * look.Scale * BossScale;
         Sprite(bar, SpriteNames.HpBarBg, BarOrder).Size = new Vector2(2.2f, 0.2f);
         var fill = Sprite(new Node("Fill", bar), SpriteNames.HpBarFill, BarOrder + 1);
         fill.Size = new Vector2(2.12f, 0.13f);
@@ -85,12 +92,12 @@ public static class BossTemplates
         bar.SetActive(false);
 
         var move = node.AddComponent<RandomMove>();
-        move.Radius = 0.9f;
+        move.Radius = 0.7f;
         move.offset = 0.1f;
 
         var gun = new Node("Weapon", node);
         var weapons = gun.AddComponent<BossWeapons>();
-        weapons.tint = look.Shot;
+        weapons.tint = shot;
         weapons.bossBullet0 = BigOrb;
         weapons.bossBullet = Orb;
         weapons.bossBullet4 = Needle;
@@ -100,8 +107,8 @@ public static class BossTemplates
         weapons.bossBullet15 = Petal;
         weapons.bossBullet2 = Splitter;
         weapons.bossBullet3 = Bomb;
-        weapons.larserWaring = BuildBeamWarning(gun, look.Shot);
-        weapons.bossLaser_1 = BuildBeam(gun, look.Shot);
+        weapons.larserWaring = BuildBeamWarning(gun, shot);
+        weapons.bossLaser_1 = BuildBeam(gun, shot);
 
         var boss = node.AddComponent<Boss>();
         boss.plane = plane;
@@ -117,12 +124,12 @@ public static class BossTemplates
     {
         var beam = new Node("Laser", gun) { LocalPosition = new Vector2(0, BeamLength / 2f + 0.4f) };
         var glow = Sprite(beam, SpriteNames.FxLaser, BeamOrder);
-        glow.Size = new Vector2(1.1f, BeamLength);
+        glow.Size = new Vector2(1.9f, BeamLength);
         glow.Color = tint.WithAlpha(0.85f);
         var core = Sprite(new Node("Core", beam), SpriteNames.FxLaser, BeamOrder + 1);
-        core.Size = new Vector2(0.45f, BeamLength);
+        core.Size = new Vector2(0.7f, BeamLength);
         var part = new Node("Part", beam) { Layer = BattleLayers.EnemyBullet };
-        part.AddComponent<BoxCollider>().Size = new Vector2(0.6f, BeamLength);
+        part.AddComponent<BoxCollider>().Size = new Vector2(0.8f, BeamLength);
         part.AddComponent<BossLaserPart>();
         var foot = Sprite(new Node("Foot", gun) { LocalPosition = new Vector2(0, 0.5f) }, SpriteNames.FxSpark, BeamOrder + 2);
         foot.Color = tint;
@@ -136,8 +143,8 @@ public static class BossTemplates
     {
         var warn = new Node("LaserWarning", gun) { LocalPosition = new Vector2(0, BeamLength / 2f + 0.4f) };
         var stripe = Sprite(warn, SpriteNames.FxLaser, BeamOrder);
-        stripe.Size = new Vector2(0.9f, BeamLength);
-        stripe.Color = new Color(255, 60, 60, 110);
+        stripe.Size = new Vector2(1.5f, BeamLength);
+        stripe.Color = Palette.BossBeamWarning;
         var edge = Sprite(new Node("Edge", warn), SpriteNames.FxLaser, BeamOrder + 1);
         edge.Size = new Vector2(0.12f, BeamLength);
         edge.Color = Palette.Mix(tint, Palette.Red, 0.6f).WithAlpha(0.9f);
@@ -151,12 +158,12 @@ public static class BossTemplates
         var node = new Node("Waring", parent);
         var veil = Sprite(new Node("Veil", node) { LocalPosition = new Vector2(0, 3.4f) }, SpriteNames.UiWhite, ShotOrder + 8);
         veil.Size = new Vector2(7.4f, 6.2f);
-        veil.Color = new Color(200, 20, 40, 60);
-        var banner = Sprite(new Node("Banner", node) { LocalPosition = new Vector2(0, 3.6f) }, SpriteNames.BossWarning, ShotOrder + 10);
+        veil.Color = Palette.BossVeil;
+        var banner = Sprite(new Node("Banner", node) { LocalPosition = new Vector2(0, BannerY) }, SpriteNames.BossWarning, ShotOrder + 10);
         banner.Size = Size(SpriteNames.BossWarning, 1f);
         for (int s = -1; s <= 1; s += 2)
         {
-            var stripe = Sprite(new Node("Stripe", node) { LocalPosition = new Vector2(0, 3.6f + s * 0.95f) }, SpriteNames.FxWarning, ShotOrder + 9);
+            var stripe = Sprite(new Node("Stripe", node) { LocalPosition = new Vector2(0, BannerY + s * 0.95f) }, SpriteNames.FxWarning, ShotOrder + 9);
             stripe.Size = new Vector2(7.4f, 0.28f);
         }
         return node;
@@ -179,7 +186,7 @@ public static class BossTemplates
     {
         var node = new Node("BossShot_" + name, parent) { Layer = BattleLayers.EnemyBullet };
         var look = Sprite(node, sprite, ShotOrder);
-        look.Size = Size(sprite, size);
+        look.Size = Width(sprite, size);
         node.AddComponent<CircleCollider>().Radius = radius;
         node.AddComponent<T>().look = look;
         return node;
@@ -190,6 +197,13 @@ public static class BossTemplates
     {
         var s = Assets.Sprite(sprite);
         return s == null ? null : s.WorldSize * scale;
+    }
+
+    /// <summary>A sprite's size in world units when drawn <paramref name="width"/> units wide, or none when the atlas lacks it.</summary>
+    private static Vector2? Width(string sprite, float width)
+    {
+        var s = Assets.Sprite(sprite);
+        return s == null || s.WorldSize.X <= 0 ? null : s.WorldSize * (width / s.WorldSize.X);
     }
 
     private static SpriteRenderer Sprite(Node node, string sprite, int order)

@@ -20,17 +20,19 @@ public sealed class RandomMove : Component
 
     protected override void OnEnable()
     {
-        if (!_hasCentre)
-        {
-            _centre = Node.Position;
-            _hasCentre = true;
-        }
-        Pick();
+        if (_hasCentre) Pick();
     }
 
     protected override void Update()
     {
         var p = Node.Position;
+        // The centre is taken at the first step, not when the object is built and placed.
+        if (!_hasCentre)
+        {
+            _centre = p;
+            _hasCentre = true;
+            Pick();
+        }
         var d = _destination - p;
         float len = d.Length();
         if (len <= offset)

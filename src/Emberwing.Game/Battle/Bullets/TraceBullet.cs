@@ -26,10 +26,11 @@ public sealed class TraceBullet : BaseBullet
 
     protected override void OnEnable() => _timer = 0;
 
-    /// <summary>Picks the target and starts homing; the first step comes with the next frame.</summary>
+    /// <summary>Picks the target (the boss while one fights, else a random enemy) and starts homing; the first step comes with the next frame.</summary>
     public void StartTracePlane()
     {
-        _target = EnemySpawn.Exists ? EnemySpawn.Ins.GetRandomEnemy() : null;
+        var boss = Bosses.BossSpawnController.Exists ? Bosses.BossSpawnController.Ins.boss : null;
+        _target = boss.IsAlive() ? boss : EnemySpawn.Exists ? EnemySpawn.Ins.GetRandomEnemy() : null;
         TracePlane(_target);
     }
 

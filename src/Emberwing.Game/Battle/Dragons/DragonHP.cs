@@ -17,6 +17,7 @@ public sealed class DragonHP : Component
     public const float Below = 0.5f;
     public const float SlideSeconds = 0.2f;
     public const int BarOrder = 70;
+    public const float LowShare = 1f / 3f;
 
     /// <summary>The fill (a sized sprite, scaled along x from the bar's left end).</summary>
     public SpriteRenderer? dragonHpSlider;
@@ -90,6 +91,8 @@ public sealed class DragonHP : Component
     {
         _fill = fill;
         if (dragonHpSlider == null) return;
+        // A dragon close to falling shows it: the bar turns red under a third.
+        dragonHpSlider.Color = fill < LowShare ? Palette.Red : Palette.BarFill;
         var n = dragonHpSlider.Node;
         n.LocalScale = new Vector2(fill, 1f);
         n.LocalPosition = new Vector2(-(dragonHpSlider.Size?.X ?? 1f) * (1f - fill) / 2f, 0);

@@ -18,7 +18,7 @@ public sealed class DragonLife : Component
 
     private Dragon? _dragon;
     private DragonHP? _dragonHp;
-    private Tween? _tweener;
+    private float _flash = -1f;
     private Tween? _fade;
 
     public DragonHP? Bar => _dragonHp;
@@ -74,22 +74,44 @@ public sealed class DragonLife : Component
         GoDown();
     }
 
-    /// <summary>The red hit flash; the picture turns white again whenever a flash ends, finished or replaced.</summary>
+    /// <summary>
+    /// The red hit flash: the picture turns red over 0.1 s and white again when the flash ends, finished or
+    /// replaced by the next one. Stepped here rather than tweened, so a dragon under fire allocates nothing.
+    /// </summary>
     public void WaveDragon()
     {
-        _tweener?.Kill();
         var sprite = Dragon.MainSprite;
         if (sprite == null) return;
-        _tweener = sprite.ColorTo(Dragon.HitColor, FlashSeconds).OnKill(() =>
+        sprite.Color = Color.White;
+        _flash = 0f;
+    }
+
+    /// <summary>A flash is running.</summary>
+    public bool Flashing => _flash >= 0;
+
+    protected override void Update()
+    {
+        if (_flash < 0) return;
+        var sprite = Dragon.MainSprite;
+        _flash += Time.DeltaTime;
+        if (sprite == null || Dragon.IsDead)
         {
-            if (sprite.IsAlive() && !Dragon.IsDead) sprite.Color = Color.White;
-        });
+            _flash = -1f;
+            return;
+        }
+        if (_flash >= FlashSeconds)
+        {
+            sprite.Color = Color.White;
+            _flash = -1f;
+            return;
+        }
+        sprite.Color = Color.Lerp(Color.White, Dragon.HitColor, _flash / FlashSeconds);
     }
 
     /// <summary>Back on its feet: full bar, fully opaque (the dragon restores its numbers and its weapon).</summary>
     public void Revived()
     {
-        _tweener?.Kill();
+        _flash = -1f;
         _fade?.Kill();
         if (Dragon.MainSprite is { } sprite) sprite.Color = Color.White;
         _dragonHp?.SetHpSlider(1f);
@@ -100,7 +122,7 @@ public sealed class DragonLife : Component
         var d = Dragon;
         d.SetDead(true);
         d.StopShoot();
-        _tweener?.Kill();
+        _flash = -1f;
         if (d.MainSprite is { } sprite)
         {
             sprite.Color = Color.White;
@@ -112,7 +134,6 @@ public sealed class DragonLife : Component
 
     protected override void OnDestroy()
     {
-        _tweener?.Kill();
         _fade?.Kill();
         if (_dragonHp.IsAlive()) _dragonHp!.Node.Destroy();
     }

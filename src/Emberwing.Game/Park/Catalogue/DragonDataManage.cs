@@ -15,7 +15,11 @@ public sealed class DragonDataManage : Singleton<DragonDataManage>
     /// <summary>Name colour per grade of rarity (S, SS, SSS).</summary>
     public Color[] nameColors = { new(120, 200, 255), new(210, 130, 255), new(255, 196, 60) };
     /// <summary>Icon sprite per reward type, for the daily tasks.</summary>
-    public string[] rewardTypeSprites = Array.Empty<string>();
+    public string[] rewardTypeSprites =
+    {
+        Art.SpriteNames.IconCoin, Art.SpriteNames.IconRuby, Art.SpriteNames.IconRefreshCard,
+        Art.SpriteNames.Dragon(10, 0), Art.SpriteNames.IconTicket,
+    };
 
     private int _sDragonCount;
     private int _ssDragonCount;

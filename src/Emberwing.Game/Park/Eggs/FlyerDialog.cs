@@ -101,6 +101,8 @@ public sealed partial class FlyerDialog : SingleUiBehaviour<FlyerDialog>
         if (_claimed) return;
         _claimed = true;
         bool five = _isFiveEarn;
+        // The sky gift is the game's gift box: opening it counts for the daily task.
+        Features.Tasks.DailyTask.AddTask(Features.Tasks.TaskType.GetBox, 1);
         Close();
         if (five) FiveRate.Show(StartFiveRate);
         else PlaceDragons();

@@ -40,15 +40,10 @@ public sealed partial class GetSDragon : ParkDialog
     public int DrawnSS => _ssDragon;
     public bool IsCrit => _ssDragon > 0;
 
-    /// <summary>Debug views only: true always offers the SS-dragon, false never; null asks the server's "MergeCrit".</summary>
-    internal static bool? ForceCrit;
-
-    static GetSDragon()
-    {
-        ProcessState.Register(static () => ForceCrit = null);
-    }
-
     public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(UIName, onDone);
+
+    /// <summary>The showcase's view of the dialog: with the SS offer always (<paramref name="crit"/>) or never.</summary>
+    internal static void ShowForShowcase(Action<SDragonInfo?, bool> onDone, bool crit) => OpenOnMenu(UIName, onDone, crit);
 
     public override void OnUIShow(object[] args)
     {
@@ -57,7 +52,7 @@ public sealed partial class GetSDragon : ParkDialog
         _isAd = _granted = false;
         int mergeCrit = Client.Ins.IsAlive() ? Client.Ins.Config.ServerConfig["MergeCrit"].OptInt(30) : 30;
         bool crit = GameRandom.Range(0, 100) < mergeCrit;
-        if (ForceCrit is { } forced) crit = forced;
+        if (args.Length > 1 && args[1] is bool forced) crit = forced;
         critObj?.SetActive(crit);
         nowCritObj?.SetActive(!crit);
 
