@@ -19,10 +19,11 @@ namespace Emberwing.Game.Features.Guide;
 /// </summary>
 public static class GuideTemplates
 {
-    public static readonly Vector2 PlateSize = new(940, 200);
-    public const float TextSize = 46f;
+    public static readonly Vector2 PlateSize = new(820, 210);
+    public const float TextSize = 50f;
+    public const float HandSize = 160f;
     /// <summary>Plates stand over the battle, clear of the park's dragons and of the buttons they point at.</summary>
-    public static readonly Vector2 UpperPlate = new(0, 560), MiddlePlate = new(0, 440);
+    public static readonly Vector2 UpperPlate = new(0, 440), MiddlePlate = new(0, 440);
 
     public static void Register()
     {
@@ -30,8 +31,8 @@ public static class GuideTemplates
         Assets.RegisterTemplate(GuideManager.StepTemplate(0), p => Welcome(p));
         Assets.RegisterTemplate(GuideManager.StepTemplate(1), p => Pointing<Step1>(p, 1, "", Step.EggTarget, new Vector2(0, -420), new Vector2(110, -90)));
         Assets.RegisterTemplate(GuideManager.StepTemplate(2), BuildMerge);
-        Assets.RegisterTemplate(GuideManager.StepTemplate(3), p => Pointing<Step>(p, 3, LString.GUIDE_STEP3, FeatureScene.AutoMergeButton, MiddlePlate, new Vector2(130, -40)));
-        Assets.RegisterTemplate(GuideManager.StepTemplate(4), p => Pointing<Step>(p, 4, LString.GUIDE_STEP4, FeatureScene.SpeedUpButton, MiddlePlate, new Vector2(130, -40)));
+        Assets.RegisterTemplate(GuideManager.StepTemplate(3), p => Pointing<Step>(p, 3, LString.GUIDE_STEP3, FeatureScene.AutoMergeButton, MiddlePlate, new Vector2(125, -75)));
+        Assets.RegisterTemplate(GuideManager.StepTemplate(4), p => Pointing<Step>(p, 4, LString.GUIDE_STEP4, FeatureScene.SpeedUpButton, MiddlePlate, new Vector2(125, -75)));
         Assets.RegisterTemplate(GuideManager.StepTemplate(5), p => Pointing<Step>(p, 5, LString.GUIDE_STEP5, null, new Vector2(0, -520), default));
         Assets.RegisterTemplate(GuideManager.StepTemplate(6), p => WithButton(p, 6, LString.GUIDE_STEP6, static s => s.Step6Click()));
         Assets.RegisterTemplate(GuideManager.StepTemplate(7), p => WithButton(p, 7, LString.GUIDE_STEP7, static s => s.Step7Click()));
@@ -84,9 +85,7 @@ public static class GuideTemplates
         var root = UiKit.Screen(parent, "Step2");
         var step = root.AddComponent<Step2>();
         step.text = Plate(root, LocalizedUtil.t(LString.MergeGuide_Tip_Dragon), UpperPlate);
-        var finger = UiKit.Icon(root, "Finger", Skin.IconArrow, 110);
-        finger.Node.LocalRotation = 160f;
-        finger.Color = Palette.White;
+        var finger = UiKit.Icon(root, "Finger", Skin.IconHand, HandSize);
         step.finger = finger.Node;
         finger.Node.SetActive(false);
         return root;
@@ -129,11 +128,12 @@ public static class GuideTemplates
     /// <summary>The hand's holder, placed by the step; the arrow in it bobs towards the target.</summary>
     private static Node Hand(Node root, Vector2 offset)
     {
-        var holder = UIBuild.Group(root, "Hand", new Vector2(120, 120)).Node;
-        var arrow = UiKit.Icon(holder, "Arrow", Skin.IconArrow, 120);
-        var bob = arrow.Node.AddComponent<HandBob>();
-        bob.Direction = offset.LengthSquared() > 0 ? -Vector2.Normalize(offset) : new Vector2(0, -1);
-        arrow.Node.LocalRotation = MathF.Atan2(-offset.Y, -offset.X) * 180f / MathF.PI + 90f;
+        var holder = UIBuild.Group(root, "Hand", new Vector2(HandSize, HandSize)).Node;
+        var hand = UiKit.Icon(holder, "Glove", Skin.IconHand, HandSize);
+        var bob = hand.Node.AddComponent<HandBob>();
+        bob.Direction = offset.LengthSquared() > 0 ? -Vector2.Normalize(offset) : new Vector2(0, 1);
+        // The glove points up; it turns to point from where it stands at the target.
+        hand.Node.LocalRotation = MathF.Atan2(bob.Direction.Y, bob.Direction.X) * 180f / MathF.PI - 90f;
         holder.SetActive(false);
         return holder;
     }

@@ -12,8 +12,8 @@ public sealed class Step2 : Step
 {
     public const int Merges = 2;
     public const float StrokeSeconds = 1f;
-    /// <summary>Canvas units the fingertip sits below the sprite's centre.</summary>
-    public static readonly Vector2 FingerTip = new(20, -50);
+    /// <summary>Where the glove's fingertip sits from its centre, canvas units.</summary>
+    public static readonly Vector2 FingerTip = new(-11, 74);
     public Node? finger;
     private int _mergeCount;
     private Tween? _stroke;
