@@ -44,14 +44,22 @@ public sealed partial class GuideManager : Singleton<GuideManager>
         base.Awake();
         int saved = PlayerPrefsAES.GetInt(StepKey, 0);
         var debug = AppSettings.Get(DebugStepKey, "");
-        if (int.TryParse(debug, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var forced)) saved = forced;
+        if (int.TryParse(debug, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var forced))
+        {
+            saved = forced;
+            _debugBossGuide = forced == 5;
+        }
         GuideStep = Math.Clamp(saved, 0, LastStep);
     }
+
+    private bool _debugBossGuide;
 
     protected override void Start()
     {
         // Past the auto-merge step the battle already ran in an earlier session.
         if (GuideStep > 3) GameInit.InitGame();
+        // Testers who ask for step 5 see the boss guide itself.
+        if (_debugBossGuide) StartBossGuide();
     }
 
     protected override void OnDisable() => SaveStep();
