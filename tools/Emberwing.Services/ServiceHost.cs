@@ -43,7 +43,12 @@ public sealed class ServiceHost : IAsyncDisposable
             k.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
         });
         builder.Logging.ClearProviders();
-        if (!quiet) builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information);
+        if (!quiet)
+        {
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Information);
+            // Request lines carry query strings (the user center's holds a token): only warnings of the web stack.
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        }
         builder.Services.AddSingleton(store);
         var app = builder.Build();
         app.Use(async (ctx, next) =>
@@ -88,10 +93,8 @@ public sealed class ServiceHost : IAsyncDisposable
         }
         var host = StartAsync(port, db, quiet: false).GetAwaiter().GetResult();
         Console.WriteLine($"Emberwing services listening on {host.BaseUrl} (database: {db ?? "in memory"}); Ctrl+C stops.");
-        using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
-        stop.Wait();
+        // The host's console lifetime turns Ctrl+C and SIGTERM into a shutdown.
+        host._app.WaitForShutdownAsync().GetAwaiter().GetResult();
         host.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }

@@ -112,13 +112,18 @@ public sealed partial class ServiceStore
 
     public sealed record PatchFile(int Version, string Name, long Size, string Sha256);
 
-    /// <summary>The files of the patches newer than <paramref name="patchVersion"/> for a main package, oldest patch first.</summary>
+    /// <summary>
+    /// The files of the patches newer than <paramref name="patchVersion"/> for a main package, oldest patch first;
+    /// a file that a later patch carries again comes only in its latest form.
+    /// </summary>
     public List<PatchFile> PatchesAfter(int mainVersion, int patchVersion)
     {
         using var db = Open();
         using var cmd = Command(db, """
-            SELECT version, name, length(content), sha256 FROM patches
-            WHERE main_version = $m AND version > $p ORDER BY version, name
+            SELECT version, name, length(content), sha256 FROM patches AS p
+            WHERE main_version = $m AND version > $p
+              AND version = (SELECT MAX(version) FROM patches AS q WHERE q.main_version = p.main_version AND q.name = p.name)
+            ORDER BY version, name
             """, ("$m", mainVersion), ("$p", patchVersion));
         using var r = cmd.ExecuteReader();
         var list = new List<PatchFile>();

@@ -75,6 +75,13 @@ public sealed partial class ServiceStore : IDisposable
         Exec(db, "INSERT INTO server_config(id, config) VALUES (1, '{\"SupportIAP\":true}')");
     }
 
+    private int _updateChecks;
+
+    /// <summary>Update checks answered since the service started.</summary>
+    public int UpdateChecks => Volatile.Read(ref _updateChecks);
+
+    internal void CountUpdateCheck() => Interlocked.Increment(ref _updateChecks);
+
     public SqliteConnection Open()
     {
         var db = new SqliteConnection(_connectionString);

@@ -25,6 +25,7 @@ public static class UpdateApi
             Str(p, "appId", 128);
             Str(p, "pkgType", 128);
             Str(p, "udid", 128);
+            store.CountUpdateCheck();
             return Json(new JsonObject { ["P"] = Answer(store, Base(request), version, patchVersion) });
         });
         app.MapGet("/api/update/patch/{version:int}/{name}", (int version, string name) =>

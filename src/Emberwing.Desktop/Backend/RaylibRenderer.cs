@@ -29,6 +29,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private int _uploadedVersion;
     private static readonly string[] WhiteSpriteNames = { "UI_White", "white" };
     private Rectangle? _white;
+    // Runtime pictures beside the atlas, by page id.
+    private readonly Dictionary<ushort, Texture2D> _pages = new();
+    private int _pagesVersion = -1;
 
     public RaylibRenderer(string dataRoot)
     {
@@ -47,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         UploadAtlas();
+        SyncPages();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         var v = View.ViewPixels;
         _clips[0] = v;
@@ -96,9 +100,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private float PixelsPerUnit(DrawSpace space, DrawList list) =>
         space == DrawSpace.World ? View.WorldScale(list.CameraHalfHeight) : View.Scale;
 
+    private Texture2D TextureOf(ushort page) =>
+        page == 0 ? _atlasTexture : _pages.TryGetValue(page, out var t) ? t : default;
+
     private void DrawSprite(in DrawCommand c, DrawList list)
     {
-        if (_atlasTexture.Id == 0 || c.Color.A == 0) return;
+        var texture = TextureOf(c.Page);
+        if (texture.Id == 0 || c.Color.A == 0) return;
         float ppu = PixelsPerUnit(c.Space, list);
         var p = ToPixel(c.Position, c.Space, list);
         float w = c.Size.X * ppu, h = c.Size.Y * ppu;
@@ -118,14 +126,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
         var src = new Rectangle(s.X, s.Y, fx ? -s.W : s.W, fy ? -s.H : s.H);
-        Raylib.DrawTexturePro(_atlasTexture, src, dst, origin, -c.Rotation, ToRl(c.Color));
+        Raylib.DrawTexturePro(texture, src, dst, origin, -c.Rotation, ToRl(c.Color));
     }
 
     /// <summary>The region cut by a fill that sweeps clockwise from the top: a fan of triangles about the centre.</summary>
     private void DrawRadial(in DrawCommand c, DrawList list)
     {
         if (c.Fill >= 1f) { DrawSprite(in c, list); return; }
-        if (_atlasTexture.Id == 0 || c.Color.A == 0 || c.Fill <= 0f) return;
+        var texture = TextureOf(c.Page);
+        if (texture.Id == 0 || c.Color.A == 0 || c.Fill <= 0f) return;
         float ppu = PixelsPerUnit(c.Space, list);
         var p = ToPixel(c.Position, c.Space, list);
         float w = c.Size.X * ppu, h = c.Size.Y * ppu;
@@ -143,7 +152,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var s = c.Source;
         var pivot = c.Pivot;
         bool flipX = c.FlipX, flipY = c.FlipY;
-        float tw = _atlasTexture.Width, th = _atlasTexture.Height;
+        float tw = texture.Width, th = texture.Height;
         Vector2 Screen(Vector2 q)
         {
             float lx = (q.X - pivot.X) * w, ly = (q.Y - pivot.Y) * h;
@@ -156,7 +165,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         Rlgl.CheckRenderBatchLimit(4 * (n - 1));
-        Rlgl.SetTexture(_atlasTexture.Id);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -253,6 +262,31 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         atlas.ReleasePixels();
     }
 
+    /// <summary>Uploads runtime pictures that are new and drops the textures of those that are gone.</summary>
+    private void SyncPages()
+    {
+        if (RuntimeTextures.Version == _pagesVersion) return;
+        _pagesVersion = RuntimeTextures.Version;
+        foreach (var id in _pages.Keys.ToArray())
+        {
+            if (RuntimeTextures.Get(id) != null) continue;
+            Raylib.UnloadTexture(_pages[id]);
+            _pages.Remove(id);
+        }
+        foreach (var page in RuntimeTextures.All)
+        {
+            if (_pages.ContainsKey(page.Id)) continue;
+            fixed (byte* pixels = page.Pixels)
+            {
+                var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                _pages[page.Id] = texture;
+            }
+        }
+    }
+
     /// <summary>A texel inside the atlas's white square, for plain colour quads (so they stay in the batch).</summary>
     private static Rectangle? FindWhiteTexel(Atlas atlas)
     {
@@ -277,7 +311,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        if (Raylib.IsWindowReady()) UnloadAtlas();
+        if (Raylib.IsWindowReady())
+        {
+            UnloadAtlas();
+            foreach (var t in _pages.Values) Raylib.UnloadTexture(t);
+        }
+        _pages.Clear();
         _fonts.Dispose();
     }
 }

@@ -30,6 +30,8 @@ public struct DrawCommand
     public DrawSpace Space;
     /// <summary>Region in atlas pixels (sprite kinds).</summary>
     public RectI Source;
+    /// <summary>The texture <see cref="Source"/> is in: 0 the atlas, else a <see cref="RuntimeTextures"/> page.</summary>
+    public ushort Page;
     /// <summary>The pivot point in the space (sprites), the top-left corner (text), lower-left (clips).</summary>
     public Vector2 Position;
     /// <summary>Size in space units (width and height of the quad).</summary>

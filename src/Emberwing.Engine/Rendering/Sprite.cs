@@ -2,11 +2,12 @@ using System.Numerics;
 
 namespace Emberwing.Engine.Rendering;
 
-/// <summary>A named region of the atlas.</summary>
+/// <summary>A named region of the atlas, or a picture made at run time.</summary>
 public sealed class Sprite
 {
-    public Sprite(string name, RectI source, Vector2 pivot, float pixelsPerUnit = 100f, Border border = default)
+    public Sprite(string name, RectI source, Vector2 pivot, float pixelsPerUnit = 100f, Border border = default, ushort page = 0)
     {
+        Page = page;
         Name = name;
         Source = source;
         Pivot = pivot;
@@ -15,6 +16,8 @@ public sealed class Sprite
     }
 
     public string Name { get; }
+    /// <summary>0: a region of the atlas; otherwise the runtime texture it covers whole (<see cref="RuntimeTextures"/>).</summary>
+    public ushort Page { get; }
     /// <summary>Pixels in the atlas.</summary>
     public RectI Source { get; }
     /// <summary>0..1 within the sprite from its lower-left corner (as <see cref="DrawCommand.Pivot"/>), (0.5, 0.5) is the centre.</summary>

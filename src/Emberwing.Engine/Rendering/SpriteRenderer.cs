@@ -82,6 +82,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
         c.Kind = DrawKind.Sprite;
         c.Space = DrawSpace.World;
         c.Source = sprite?.Source ?? default;
+        c.Page = sprite?.Page ?? 0;
         c.Position = node.WorldMatrix.Translation;
         c.Size = size;
         c.Pivot = pivot;

@@ -8,10 +8,13 @@ internal static class ImageMesh
 {
     /// <summary>Canvas units per sprite pixel at 1x, the same scale world sprites use.</summary>
     private const float ReferencePixelsPerUnit = 100f;
+    // The texture of the image being emitted; drawing runs on the main thread only.
+    private static ushort _page;
 
     public static void Emit(Image img, Sprite? sprite, DrawList list, in UIFrame f, DrawSpace space, Color color)
     {
         // The picture rect: the node's rect, or the aspect-fitted part of it.
+        _page = sprite?.Page ?? 0;
         var min = f.Min;
         var max = f.Max;
         if (max.X - min.X <= 0 || max.Y - min.Y <= 0) return;
@@ -127,6 +130,7 @@ internal static class ImageMesh
         c.Kind = kind;
         c.Space = space;
         c.Source = src;
+        c.Page = _page;
         c.Position = f.ToSpace(a);
         c.Size = size;
         c.Pivot = pivot;

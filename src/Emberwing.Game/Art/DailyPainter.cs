@@ -99,7 +99,8 @@ internal static class DailyPainter
         for (var i = 0; i < 12; i++)
         {
             var a = i * 30f;
-            b.FillPolygon([V(0, 0), Dir(a - 7) * 1f, Dir(a + 7) * 1f], Palette.Alpha(new Color(255, 220, 130), 0.35f));
+            b.FillPolygon([V(0, 0), Dir(a - 7) * 1f, Dir(a + 7) * 1f],
+                Paint.Radial(V(0, 0), 1f, Palette.Alpha(new Color(255, 236, 150), 0.75f), Palette.Alpha(new Color(255, 170, 60), 0f)));
         }
         b.Fill(Shape.Circle(V(0, 0), 0.75f), Paint.Radial(V(0, 0), 0.75f, Palette.Alpha(new Color(255, 240, 190), 0.8f), Palette.Alpha(new Color(255, 180, 80), 0f)));
         return new ArtPiece(SpriteNames.CatchGlow, b, ArtLibrary.Centre, Ui);

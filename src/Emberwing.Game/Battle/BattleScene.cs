@@ -14,8 +14,11 @@ public static class BattleScene
     public const float WallY = 1.0f;
     public const int HudOrder = 9;
     public const int MaskOrder = 900;
-    /// <summary>Idle enemies built ahead per kind, and effects and shots, so the first waves create nothing.</summary>
-    public const int WarmEnemies = 18, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10, WarmBossBlasts = 8;
+    /// <summary>
+    /// Idle objects built ahead, so the waves create nothing: per enemy kind a full wave of it (two groups of
+    /// three paths, six each), and the effects and shots a busy field has out at once.
+    /// </summary>
+    public const int WarmEnemies = 2 * 3 * EnemySpawn.GroupSize, WarmExplosions = 24, WarmCoins = 24, WarmEnemyBullets = 32, WarmFlyCoins = 10, WarmBossBlasts = 8;
 
     public static Node Build(SpriteRenderer? sky, Node background)
     {

@@ -66,6 +66,8 @@ public static class BattleTemplates
         bar.SetActive(false);
 
         var enemy = node.AddComponent<Enemy>();
+        // Every enemy carries its gun from the start, silent until a life rolls for it: arming one builds nothing.
+        enemy.weapon = BuildGun(node).GetComponent<EnemyFireWeapon>();
         enemy.plane = plane;
         enemy.trail = trail;
         enemy.hpSlider = fill;
@@ -82,7 +84,7 @@ public static class BattleTemplates
         var node = new Node("Weapon", parent) { LocalPosition = new Vector2(0, 0.3f) };
         var gun = node.AddComponent<EnemyFireWeapon>();
         gun.baseBullet = EnemyBulletTemplate;
-        gun.ShootInterval = 1.6f;
+        gun.ShootInterval = 6f;
         return node;
     }
 
@@ -92,7 +94,7 @@ public static class BattleTemplates
         Sprite(node, SpriteNames.EnemyBullet(1), EnemyBulletOrder);
         node.AddComponent<CircleCollider>().Radius = 0.1f;
         var b = node.AddComponent<EnemyBullet>();
-        b.speed = 1.6f;
+        b.speed = 1.0f;
         return node;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Shell.Config;
@@ -24,7 +23,6 @@ public sealed class EnemySpawn : Singleton<EnemySpawn>
     public bool stopSpawn;
     public int lastPath;
 
-    private static readonly WaitSeconds Gap = new(SpawnGap);
     private Action<ClientEvent, object[]>? _onDestroyed;
 
     protected override void Awake()
@@ -58,7 +56,7 @@ public sealed class EnemySpawn : Singleton<EnemySpawn>
             var row = datas[GameRandom.Range(0, datas.Length)];
             int path = PickPath();
             row.inPath = path;
-            StartRoutine(SpawnPathEnemy(row, path), nameof(SpawnPathEnemy));
+            SpawnPathEnemy(row, path);
         }
     }
 
@@ -74,7 +72,7 @@ public sealed class EnemySpawn : Singleton<EnemySpawn>
 
     public void StopSpawnEnemy()
     {
-        StopRoutine(nameof(SpawnPathEnemy));
+        _groups.Clear();
         stopSpawn = true;
     }
 
@@ -85,7 +83,7 @@ public sealed class EnemySpawn : Singleton<EnemySpawn>
     /// </summary>
     public void ExplosionAllEnemyByRevival()
     {
-        StopRoutine(nameof(SpawnPathEnemy));
+        _groups.Clear();
         for (int i = allBoardEnemy.Count - 1; i >= 0; i--) allBoardEnemy[i].Withdraw();
         allBoardEnemy.Clear();
     }
@@ -106,25 +104,69 @@ public sealed class EnemySpawn : Singleton<EnemySpawn>
         return e.Position.Y <= -4.5f ? null : e;
     }
 
-    /// <summary>Six steps 0.5 s apart; each places one enemy at the start of every path of the group.</summary>
-    private IEnumerator SpawnPathEnemy(BaseEnemyData data, int pathGroup)
+    /// <summary>
+    /// Starts a group: six steps 0.5 s apart (the first at once), each placing one enemy at the start of every
+    /// path of the group. Groups run on the spawner's clock rather than as routines, so a wave allocates nothing.
+    /// </summary>
+    private void SpawnPathEnemy(BaseEnemyData data, int pathGroup)
     {
         var paths = EnemyMovePaths.Exists ? EnemyMovePaths.Ins.GetEnemyMovePath(pathGroup) : null;
-        if (paths == null || paths.Length == 0) yield break;
-        for (int step = 0; step < GroupSize; step++)
+        if (paths == null || paths.Length == 0) return;
+        _groups.Add(new Group { Data = data, Paths = paths, Step = 0, NextAt = Time.GameTime });
+        SpawnDueSteps();
+    }
+
+    private struct Group
+    {
+        public BaseEnemyData Data;
+        public NamedPath[] Paths;
+        public int Step;
+        public double NextAt;
+    }
+
+    private readonly List<Group> _groups = new(8);
+
+    /// <summary>Groups still on their way.</summary>
+    public int PendingGroups => _groups.Count;
+
+    protected override void Update()
+    {
+        if (_groups.Count > 0) SpawnDueSteps();
+    }
+
+    private void SpawnDueSteps()
+    {
+        for (int g = 0; g < _groups.Count; g++)
         {
-            if (step > 0) yield return Gap;
-            if (stopSpawn) yield break;
-            foreach (var path in paths)
+            var group = _groups[g];
+            while (group.Step < GroupSize && Time.GameTime >= group.NextAt - 1e-9)
             {
-                if (!EnemyPool.Exists) yield break;
-                var node = EnemyPool.Ins.Spawn(data.Prefab, path.StartPoint, SpawnRotation);
-                var enemy = node?.GetComponent<Enemy>();
-                if (enemy == null) continue;
-                enemy.Init(data);
-                enemy.SetMovePath(path.Curve);
-                allBoardEnemy.Add(enemy);
+                if (stopSpawn || !EnemyPool.Exists) { group.Step = GroupSize; break; }
+                PlaceStep(group);
+                group.Step++;
+                group.NextAt += SpawnGap;
+                // Placing may have emptied and refilled the list (a wave calling the next); start again then.
+                if (g >= _groups.Count) return;
             }
+            if (group.Step >= GroupSize)
+            {
+                _groups.RemoveAt(g);
+                g--;
+            }
+            else _groups[g] = group;
+        }
+    }
+
+    private void PlaceStep(Group group)
+    {
+        foreach (var path in group.Paths)
+        {
+            var node = EnemyPool.Ins.Spawn(group.Data.Prefab, path.StartPoint, SpawnRotation);
+            var enemy = node?.GetComponent<Enemy>();
+            if (enemy == null) continue;
+            enemy.Init(group.Data);
+            enemy.SetMovePath(path.Curve);
+            allBoardEnemy.Add(enemy);
         }
     }
 }

@@ -30,11 +30,13 @@ public sealed partial class LevelUIView
         UiKit.Icon(pill.Node, "Sword", SpriteNames.IconBattle, 52, new Vector2(-212, 0));
         view.killText = UiKit.Label(pill.Node, "Kills", "0/0", 30, new Vector2(20, 0), new Vector2(300, 34), Color.White, outline: true);
 
-        var best = UiKit.Localized(root.Node, "BestLabel", "Level_UI_View_Des2", 26, new Vector2(-200, -38), new Vector2(120, 32), Color.White, Alignment.MiddleRight, outline: true);
+        var info = UiKit.Img(root.Node, "Info", Skin.PanelDark, new Vector2(400, 46), new Vector2(0, -38), Palette.PillTint);
+        info.RaycastTarget = false;
+        var best = UiKit.Localized(info.Node, "BestLabel", "Level_UI_View_Des2", 30, new Vector2(-105, 0), new Vector2(110, 40), Color.White, Alignment.MiddleRight, outline: true);
         best.RaycastTarget = false;
-        view.maxLevelText = UiKit.Label(root.Node, "Best", "1", 26, new Vector2(-100, -38), new Vector2(80, 32), Palette.Gold, Alignment.MiddleLeft, outline: true);
-        UiKit.Icon(root.Node, "ThroughIcon", SpriteNames.IconSpeedUp, 34, new Vector2(110, -38));
-        view.timerThroughText = UiKit.Label(root.Node, "Through", "120%", 26, new Vector2(180, -38), new Vector2(100, 32), Color.White, Alignment.MiddleLeft, outline: true);
+        view.maxLevelText = UiKit.Label(info.Node, "Best", "1", 30, new Vector2(2, 0), new Vector2(80, 40), Palette.Gold, Alignment.MiddleLeft, outline: true);
+        UiKit.Icon(info.Node, "ThroughIcon", SpriteNames.IconSpeedUp, 38, new Vector2(70, 0));
+        view.timerThroughText = UiKit.Label(info.Node, "Through", "120%", 30, new Vector2(140, 0), new Vector2(100, 40), Color.White, Alignment.MiddleLeft, outline: true);
         return view;
     }
 

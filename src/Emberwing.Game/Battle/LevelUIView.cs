@@ -66,10 +66,12 @@ public sealed partial class LevelUIView : Singleton<LevelUIView>
     public void OnLevelProgressChanged(ClientEvent e, object[] args)
     {
         if (args is not { Length: > 1 } || args[0] is not int destroyed || args[1] is not int target) return;
+        if (target != _shownTarget) PrepareLabels(target);
         _fillFrom = levelSliderImg?.FillAmount ?? 0f;
         _fillTo = target > 0 ? Math.Clamp((float)destroyed / target, 0f, 1f) : 0f;
         _fillTime = 0f;
-        ShowKills(destroyed, target);
+        // Kills past the target (enemies still on the board) count, but the bar reads as full.
+        ShowKills(Math.Min(destroyed, target), target);
     }
 
     protected override void Update()
@@ -88,6 +90,13 @@ public sealed partial class LevelUIView : Singleton<LevelUIView>
         _shownKills = destroyed;
         _shownTarget = target;
         killText.Value = KillLabel(destroyed, target);
+    }
+
+    /// <summary>A new target: the labels of its kills (and a few past it) are made now, not at each kill.</summary>
+    private static void PrepareLabels(int target)
+    {
+        int last = Math.Min(target + 40, 4095);
+        for (int k = 0; k <= last; k++) KillLabel(k, target);
     }
 
     // Labels are kept once made: the same count in a later level writes no new string.

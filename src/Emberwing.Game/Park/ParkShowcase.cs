@@ -27,10 +27,12 @@ public static class ParkShowcase
 
     /// <summary>The arsenal park against a boss: "boss" brings the last boss of a round of nine, "boss1" … "boss9" that row's.</summary>
     public const string Boss = "boss";
+    /// <summary>The arsenal with the waves coming without a pause ("battle"), or with the level won or lost at four seconds.</summary>
+    public const string Battle = Game.Battle.BattleShowcase.Busy, BattleWin = Game.Battle.BattleShowcase.Win, BattleLose = Game.Battle.BattleShowcase.Lose;
 
     private static readonly string[] Modes =
     {
-        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal,
+        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin, BattleLose,
         Boss, Boss + "1", Boss + "2", Boss + "3", Boss + "4", Boss + "5", Boss + "6", Boss + "7", Boss + "8", Boss + "9",
     };
     private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
@@ -50,9 +52,10 @@ public static class ParkShowcase
     {
         if (mode == null) return;
         Log.Info($"{SettingKey}: {mode}");
-        if (mode == Arsenal || mode.StartsWith(Boss, StringComparison.Ordinal))
+        if (mode == Arsenal || mode.StartsWith(Boss, StringComparison.Ordinal) || Game.Battle.BattleShowcase.IsMode(mode))
         {
-            PlaceArsenal(park, mode == Arsenal);
+            PlaceArsenal(park, !mode.StartsWith(Boss, StringComparison.Ordinal));
+            if (Game.Battle.BattleShowcase.IsMode(mode)) Game.Battle.BattleShowcase.Start(mode);
             return;
         }
         for (int level = 1; level <= 10; level++)

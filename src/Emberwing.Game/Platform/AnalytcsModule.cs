@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberwing.Game.Platform.Update;
 using Emberwing.Engine;
 using Emberwing.Game.Json;
 using Emberwing.Game.Platform.GameCenter;
@@ -99,9 +100,9 @@ public class AnalytcsModule : BaseModule
         {
             get
             {
-                int version = Client.Ins.IsAlive() ? Client.Ins.Config.VersionCode : UpdateManager.VersionCode;
+                int version = Client.Ins.IsAlive() ? Client.Ins.Config.VersionCode : UpdateManager.Ins.VersionCode;
                 return version.ToString(CultureInfo.InvariantCulture) + "."
-                    + UpdateManager.PatchVersionCode.ToString(CultureInfo.InvariantCulture);
+                    + UpdateManager.Ins.PatchVersionCode.ToString(CultureInfo.InvariantCulture);
             }
         }
 

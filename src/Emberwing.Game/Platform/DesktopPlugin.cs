@@ -172,10 +172,15 @@ public sealed class DesktopPlugin : INativePlugin
         return id;
     }
 
+    /// <summary>The payment sheet asks the player; a confirmed payment answers the payment data, anything else an empty answer.</summary>
     private void Order(string info, int id)
     {
-        // The desktop build takes no payments.
-        Answer(id, "{\"code\":-1,\"msg\":\"purchases are not available\"}");
+        if (JObject.OptParse(info, null) is not JObject order)
+        {
+            Answer(id, "");
+            return;
+        }
+        DesktopPayOverlay.Open(order, paid => Answer(id, paid?.ToString() ?? ""));
     }
 
     private void ShowAd(bool rewarded, string placement, int startId, int finishId)

@@ -12,7 +12,7 @@ namespace Emberwing.Game.Screens;
 /// It is the first component of the scene, so its creation makes the bootstrap before any other game
 /// component asks for the client.
 /// </summary>
-public sealed class ModMenu : UIMod<ModMenu>
+public sealed partial class ModMenu : UIMod<ModMenu>
 {
     public const int LayerOrder = 100;
     public const int Step = 10;
@@ -22,7 +22,12 @@ public sealed class ModMenu : UIMod<ModMenu>
 
     static ModMenu()
     {
-        ProcessState.Register(static () => ShowMainMenuAtStart = true);
+        ProcessState.Register(static () =>
+        {
+            ShowMainMenuAtStart = true;
+            passUpdateTime = 0;
+            _checkedThisRun = false;
+        });
     }
 
     protected override void Awake()
@@ -36,7 +41,11 @@ public sealed class ModMenu : UIMod<ModMenu>
         if (ShowMainMenuAtStart) MainBaseDialog.Show();
     }
 
-    protected override void Start() => VersionLabel.Write(Node);
+    protected override void Start()
+    {
+        VersionLabel.Write(Node);
+        CheckUpdateAtFirstShow();
+    }
 
     /// <summary>An Esc press that no back button took while a dialog is open is swallowed, so the game does not quit under it.</summary>
     protected override void LateUpdate()

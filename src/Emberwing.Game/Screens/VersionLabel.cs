@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberwing.Game.Platform.Update;
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Engine.Rendering;
@@ -18,7 +19,7 @@ public static class VersionLabel
     public static string Text()
     {
         var version = Client.Ins.IsAlive() ? Client.Ins.Config.Version : "";
-        return "ver:" + version + "." + UpdateManager.PatchVersionCode.ToString(CultureInfo.InvariantCulture);
+        return "ver:" + version + "." + UpdateManager.Ins.PatchVersionCode.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Writes the label of the module, making it at the lower left when there is none.</summary>

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Platform.Update;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Platform;
 
@@ -40,7 +41,7 @@ public sealed class GameMaster : Component
 
         Localization.Localization.InitAtStart();
         Client.Create();
-        UpdateManager.Init(Client.Ins.Config.VersionCode);
+        UpdateManager.Ins.Init(Client.Ins.Config.VersionCode);
         Client.Ins.Init(null);
         Node.DontDestroyOnLoad();
     }

@@ -137,4 +137,28 @@ public class EnemyTests
         host.Step(1);
         Assert.NotEmpty(spawn.allBoardEnemy); // the emptied board called the next wave
     }
+
+    [Fact]
+    public void With_one_enemy_kind_both_groups_of_a_wave_send_it_down_two_different_path_groups()
+    {
+        using var host = GameHost.Start();
+        var spawn = EnemySpawn.Ins;
+        spawn.StopSpawnEnemy();
+        spawn.ExplosionAllEnemyByRevival();
+        var only = Emberwing.Game.Shell.Config.GameConfigLoader.Ins.EnemyConfig[4];
+        spawn.datas = new[] { only };
+        for (int wave = 0; wave < 20; wave++)
+        {
+            spawn.lastPath = 0;
+            spawn.SpawnEnemy();
+            var starts = spawn.allBoardEnemy.Select(e => e.Position).ToList();
+            Assert.All(spawn.allBoardEnemy, e => Assert.Same(only, e.Kind));
+            // The first step of each group stands at its paths' starts: two groups, two path groups.
+            var groups = Enumerable.Range(1, 6).Where(id => EnemyMovePaths.Ins.GetEnemyMovePath(id)!
+                .All(p => starts.Any(s => System.Numerics.Vector2.Distance(s, p.StartPoint) < 0.05f))).ToList();
+            Assert.True(groups.Count >= 2, $"wave {wave}: groups {string.Join(",", groups)}");
+            spawn.StopSpawnEnemy();
+            spawn.ExplosionAllEnemyByRevival();
+        }
+    }
 }

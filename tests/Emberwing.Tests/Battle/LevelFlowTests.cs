@@ -49,10 +49,13 @@ public class LevelFlowTests
     public void The_result_shows_the_level_time_as_minutes_and_seconds(int seconds, string text) =>
         Assert.Equal(text, LevelResultDialog.FormatTime(seconds));
 
-    [Fact]
-    public void A_won_level_shows_its_time_and_award_closes_by_itself_pays_and_starts_the_next()
+    [Theory]
+    [InlineData(false, "x300", 300)]
+    [InlineData(true, "x1.50K", 1500)]
+    public void A_won_level_shows_its_time_and_award_closes_by_itself_pays_and_starts_the_next(bool fiveTimes, string shown, int paid)
     {
         using var host = GameHost.Start();
+        if (fiveTimes) Emberwing.Game.Features.Earnings.EarningsController.Ins.StartFiveRate();
         var flow = GameManager.Ins;
         Assert.Equal(GameState.Play, flow.gameState);
         Assert.Equal(20, flow.levelEnemyTarget);
@@ -65,12 +68,12 @@ public class LevelFlowTests
         var result = Screens().levelResultDialog!;
         Assert.True(result.IsShowing && result.IsWin);
         Assert.Equal("01:15", result.timeText!.Value);
-        Assert.Equal("x300", result.coinText!.Value);
+        Assert.Equal(shown, result.coinText!.Value);
         Assert.Equal(1, GameData.Ins.PlayLevel);
 
         host.RunSeconds(2.2f);
         Assert.False(result.IsShowing);
-        Assert.Equal(coins + 300, GameData.Ins.GetTotalCoin());
+        Assert.Equal(coins + paid, GameData.Ins.GetTotalCoin());
         Assert.Equal(2, GameData.Ins.PlayLevel);
         Assert.Equal((2, 0, GameState.Play), (flow.challengeLevel, flow.currentDestroy, flow.gameState));
         Assert.Equal(0, flow.Timer);

@@ -80,6 +80,19 @@ public class RaylibRendererTests
             probes.Add(new("inside the clip", new Vector2(-300, -810), Blue));
             probes.Add(new("outside the clip", new Vector2(-300, -700), Back));
 
+            // A picture made at run time draws from its own texture beside the atlas.
+            var pixels = new byte[4 * 4];
+            for (int i = 0; i < 4; i++)
+            {
+                var c = i < 2 ? new Color(255, 0, 255) : new Color(0, 255, 255);
+                (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]) = (c.R, c.G, c.B, 255);
+            }
+            var picture = RuntimeTextures.Add("renderer-test", 4, 1, pixels);
+            ref var pic = ref Quad(list, DrawSpace.Canvas, picture, new Vector2(0, -200), new Vector2(400, 100), new Vector2(0.5f, 0.5f), Color.White);
+            pic.Page = picture.Page;
+            probes.Add(new("runtime picture, left", new Vector2(-150, -200), new Color(255, 0, 255)));
+            probes.Add(new("runtime picture, right", new Vector2(150, -200), new Color(0, 255, 255)));
+
             // Text: its ink must lie inside the measured box and fill most of its width.
             const string text = "Emberwing 龙蛋";
             const float size = 80;
@@ -144,6 +157,7 @@ public class RaylibRendererTests
         finally
         {
             renderer.Dispose();
+            RuntimeTextures.Remove("renderer-test");
             Assets.Atlas = savedAtlas;
             Raylib.CloseWindow();
         }

@@ -55,28 +55,34 @@ public sealed class CatchDragonTests
         }
     }
 
-    public static TheoryData<int, float, int, bool> Regrowth => new()
+    public static TheoryData<int, float, int, bool, float> Regrowth => new()
     {
-        // cards held, next card due (in durations from now, negative: overdue), cards on opening, countdown running
-        { 0, -3.5f, 2, false },
-        { 0, -0.5f, 1, true },
-        { 1, -0.2f, 2, false },
-        { 1, 0.5f, 1, true },
-        { 3, 5f, 3, false },
+        // cards held, next card due (in durations from now, negative: overdue), cards on opening, countdown
+        // running, and when the next card is due then (the time already waited is kept)
+        { 0, -3.5f, 2, false, 1f },
+        { 0, -0.5f, 1, true, 0.5f },
+        { 1, -0.2f, 2, false, 1f },
+        { 1, 0.5f, 1, true, 0.5f },
+        { 3, 5f, 3, false, 5f },
     };
 
     [Theory]
     [MemberData(nameof(Regrowth))]
-    public void Cards_that_came_due_while_away_are_added_up_to_two(int held, float dueIn, int shown, bool counting)
+    public void Cards_that_came_due_while_away_are_added_up_to_two(int held, float dueIn, int shown, bool counting, float nextDue)
     {
-        int duration = RefreshCard.GetCardDuration;
+        int duration = 0;
         var start = GameHost.Epoch;
-        using var host = ParkKit.StartSeeded(() => SeedCards(held, 0, start.ToUnixTimeSeconds() + (long)(dueIn * duration)),
-            new Emberwing.Engine.ManualClock(start));
+        using var host = ParkKit.StartSeeded(() =>
+        {
+            duration = RefreshCard.GetCardDuration;
+            SeedCards(held, 0, start.ToUnixTimeSeconds() + (long)(dueIn * duration));
+        }, new Emberwing.Engine.ManualClock(start));
+        Assert.Equal(duration, RefreshCard.GetCardDuration);
         var d = Open(host);
         Assert.Equal(shown, Cards(d).NowCount);
         Assert.Equal(counting, Cards(d).IsCountingDown);
         Assert.Equal(counting, Cards(d).timeText!.Node.ActiveSelf);
+        Assert.InRange(Cards(d).LastGetCardTime - TimeUtil.Timestamp, nextDue * duration - 5, nextDue * duration + 1);
     }
 
     [Fact]

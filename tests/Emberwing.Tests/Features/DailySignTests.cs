@@ -133,4 +133,21 @@ public sealed class DailySignTests
         host.RunSeconds(2f);
         Assert.False(HomeController.IsDialogShowed);
     }
+
+    [Fact]
+    public void A_game_left_running_past_midnight_shows_the_new_day_s_red_points()
+    {
+        using var host = StartAt(Local(1, 23, 59, 40), () =>
+        {
+            PlayerPrefsAES.SetLong(Defines.LastSignTime, Unix(Local(1, 9, 0)));
+            PlayerPrefsAES.SetInt(Defines.SignDayNum, 7);
+            PlayerPrefsAES.SetLong(LuckySpinDialog.LAST_FREE_TIME, Unix(Local(1, 9, 1)));
+        });
+        var dots = Game.Features.Lucky.PackButton.Ins.buttonRedPoints;
+        Assert.Equal((false, false), (dots[0]!.ActiveSelf, dots[2]!.ActiveSelf));
+        host.RunSeconds(30f, 0.5f);
+        Assert.Equal((true, true), (dots[0]!.ActiveSelf, dots[2]!.ActiveSelf));
+        // The new day also starts a new cycle after day 7.
+        Assert.Equal(0, DailySign.Ins.DayNum);
+    }
 }

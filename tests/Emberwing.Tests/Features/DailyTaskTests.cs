@@ -82,7 +82,6 @@ public sealed class DailyTaskTests
         Assert.All(Enum.GetValues<TaskType>(), t => Assert.Equal((0, false), (Info(t).Progress, Info(t).IsReceive)));
 
         // The reset is written at once: a game that ends before it saves does not bring yesterday back.
-        DailyTask.AddTask(TaskType.MergeIdle, 0);
         PlayerPrefsAES.Flush();
         var store = ((MemoryPreferenceStore)host.Options.Store).Reopen();
         host.Dispose();

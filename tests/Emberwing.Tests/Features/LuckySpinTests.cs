@@ -78,7 +78,9 @@ public sealed class LuckySpinTests
             // Mid-spin the wheel is well on its way round and the close button does nothing.
             Assert.True(d.WheelAngle < -360f);
             d.CloseClick();
+            host.PressKey(Emberwing.Engine.Input.Key.Escape);
             Assert.Same(d, LuckySpinDialog.Ins);
+            Assert.True(d.IsStarted);
             SpinOut(host, d);
             host.RunSeconds(1.5f);
 
@@ -160,7 +162,10 @@ public sealed class LuckySpinTests
         Assert.NotNull(LuckySpinDialog.Ins);
         LuckySpinDialog.Ins!.Click();
         SpinOut(host, LuckySpinDialog.Ins);
-        LuckySpinDialog.Ins.CloseClick();
+        // Stopped, the wheel closes with the back key.
+        host.PressKey(Emberwing.Engine.Input.Key.Escape);
+        host.Step();
+        Assert.Null(LuckySpinDialog.Ins);
         Game.Features.Sign.DailySign.Ins.LastSignTime = TimeUtil.Timestamp;
         Game.Screens.HomeController.CheckRedPoint();
         Assert.Equal([false, DailyTask.RewardWaits, false], pack.buttonRedPoints.Select(p => p!.ActiveSelf));

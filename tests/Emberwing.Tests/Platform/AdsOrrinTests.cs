@@ -19,7 +19,7 @@ namespace Emberwing.Tests.Platform;
 public sealed class AdsOrrinTests : IDisposable
 {
     public const string AdJson = "{\"id\":42,\"type\":1,\"url\":\"https://apps.example.com/dragons\",\"img\":\"\",\"rewarded\":false}";
-    public static readonly byte[] Png = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 0 };
+    public static readonly byte[] Png = Emberwing.Engine.Rendering.PngWriter.Encode(2, 2, new byte[16]);
 
     private readonly HeadlessHost _host;
     private readonly WebTestServer _server;

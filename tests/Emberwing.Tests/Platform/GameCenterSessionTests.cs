@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Platform.Update;
 using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Storage;
 using Emberwing.Game.Json;
@@ -56,7 +57,7 @@ public sealed class GameCenterSessionTests : IDisposable
         Assert.Equal(Defines.X_GAME_CENTER_APPID, report["appId"].OptString());
         Assert.Equal(udid, report["udid"].OptString());
         Assert.Equal(NativeModule.Plugin.CallString("getPkgType"), report["pkgType"].OptString());
-        Assert.Equal($"{Client.Ins.Config.VersionCode}.{UpdateManager.PatchVersionCode}", report["pkgVersion"].OptString());
+        Assert.Equal($"{Client.Ins.Config.VersionCode}.{UpdateManager.Ins.PatchVersionCode}", report["pkgVersion"].OptString());
         Assert.True(report["info"].IsObject);
         Assert.InRange(report["time"].OptLong(0), XGameCenter.SessionStart, XGameCenter.SessionStart + 5);
 
@@ -136,7 +137,9 @@ public sealed class GameCenterSessionTests : IDisposable
         _service.CutConnections = true;
         var host = GameHost.Start();
         GameCenterTestService.Settle(host);
-        Assert.Equal(1, _service.CutCount);
+        // One connection each for the report, the paid goods of earlier runs and the update check.
+        const int startRequests = 3;
+        Assert.Equal(startRequests, _service.CutCount);
         Assert.True(Log.Contains("[XGameCenter] Report failed: "));
         string firstSid = XGameCenter.SessionID;
 
@@ -146,7 +149,7 @@ public sealed class GameCenterSessionTests : IDisposable
         host.Resume();
         host.RunSeconds(3);
         GameCenterTestService.Settle(host);
-        Assert.Equal(1, _service.CutCount);
+        Assert.Equal(startRequests, _service.CutCount);
         string secondSid = XGameCenter.SessionID;
         var saved = JArray.OptParse(Stored(XGameCenter.SessionLogKey));
         Assert.Equal(new[] { "open", "login", "close", "open" }, saved.Select(e => e["type"].OptString()).ToArray());

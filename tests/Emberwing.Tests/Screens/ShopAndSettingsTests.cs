@@ -14,27 +14,24 @@ namespace Emberwing.Tests.Screens;
 /// <summary>A purchase module that answers the product list when the test says.</summary>
 internal sealed class LaterIAP : Emberwing.Game.Platform.IAPModule
 {
-    private readonly Action<Action<IReadOnlyList<IRubyPack>>> _load;
+    private readonly Action<Action<IReadOnlyList<Emberwing.Game.Platform.IAPProduct>>> _load;
 
-    public LaterIAP(Action<Action<IReadOnlyList<IRubyPack>>> load) { _load = load; }
+    public LaterIAP(Action<Action<IReadOnlyList<Emberwing.Game.Platform.IAPProduct>>> load) { _load = load; }
 
-    public override void LoadProducts(Action<IReadOnlyList<IRubyPack>> answer) => _load(answer);
+    public override void LoadProducts(Action<IReadOnlyList<Emberwing.Game.Platform.IAPProduct>> answer) => _load(answer);
 }
 
-internal sealed class FakePack : IRubyPack
+internal sealed class FakePack : Emberwing.Game.Platform.IAPProduct
 {
-    public string ID { get; init; } = "pack";
-    public string ImageName { get; init; } = "none";
-    public int Rubies { get; init; }
-    public float UsPrice { get; init; }
-    public float CnPrice { get; init; }
+    public FakePack(int rubies) => Goods = new JArray { new JInt(rubies) };
+
     public JArray? Delivers { get; init; }
     public int Bought { get; private set; }
 
-    public void Consumable(Action<JArray?> done)
+    public override void Consumable(Action<JArray?> callback, bool isOnline)
     {
         Bought++;
-        done(Delivers);
+        callback(Delivers);
     }
 }
 
@@ -48,7 +45,7 @@ public sealed class ShopAndSettingsTests
     [InlineData(LanguageEnum.zht, "$ 0.99")]
     [InlineData(LanguageEnum.zh, "￥6")]
     public void A_pack_shows_the_price_of_the_language(LanguageEnum lang, string expected) =>
-        Assert.Equal(expected, RubyItem.PriceText(new FakePack { UsPrice = 0.99f, CnPrice = 6f }, lang));
+        Assert.Equal(expected, RubyItem.PriceText(new FakePack(60) { USPrice = 0.99f, CNPrice = 6f }, lang));
 
     [Fact]
     public void Without_products_the_shop_says_so_and_shows_the_video_rubies()
@@ -70,14 +67,14 @@ public sealed class ShopAndSettingsTests
     public void Packs_are_listed_in_the_order_given_and_a_tap_buys_one()
     {
         using var host = GameHost.Start();
-        var good = new FakePack { ID = "p1", Rubies = 60, UsPrice = 0.99f, CnPrice = 6f, Delivers = new JArray { new JInt(60), new JInt(5) } };
-        var bad = new FakePack { ID = "p2", Rubies = 300, UsPrice = 4.99f, CnPrice = 30f, Delivers = null };
-        Action<IReadOnlyList<IRubyPack>>? answer = null;
+        var good = new FakePack(60) { ID = 1, USPrice = 0.99f, CNPrice = 6f, Delivers = new JArray { new JInt(60), new JInt(5) } };
+        var bad = new FakePack(300) { ID = 2, USPrice = 4.99f, CNPrice = 30f, Delivers = null };
+        Action<IReadOnlyList<Emberwing.Game.Platform.IAPProduct>>? answer = null;
         Client.Ins.IAP = new LaterIAP(cb => answer = cb);
         RubyShop.Show();
         host.Step();
         Assert.True(host.FindOrFail(Shop + "Loading").ActiveSelf);
-        answer!(new IRubyPack[] { good, bad });
+        answer!(new Emberwing.Game.Platform.IAPProduct[] { good, bad });
         host.RunSeconds(0.5f);
         Assert.False(host.FindOrFail(Shop + "Empty").ActiveSelf);
         var list = host.FindOrFail(Shop + "Packs").GetComponent<ListView>()!;
@@ -91,7 +88,7 @@ public sealed class ShopAndSettingsTests
         Assert.True(GameData.Ins.AdPause);
         Assert.Equal(1, good.Bought);
         Assert.Equal(LocalizedUtil.t(LString.Purchase_Success), CommonTip.ShownText);
-        Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "内购统计" && Equals(e.Params!["内购ID"], "p1"));
+        Assert.Contains(Client.Ins.Analytcs.Sent, e => e.Name == "内购统计" && Equals(e.Params!["内购ID"], 1));
         host.RunSeconds(2f);
         Assert.Equal(before + 65, CurrencyController.GetRuby());
 

@@ -43,11 +43,9 @@ public sealed partial class InCatch : SingleUiBehaviour<InCatch>
     {
         if (_done) return;
         _time += Time.UnscaledDeltaTime;
-        if (text != null)
-        {
-            int shown = (int)(Math.Clamp(_time / WaitTime, 0f, 1f) * _full.Length);
-            text.Value = _full[..shown];
-        }
+        int shown = (int)(Math.Clamp(_time / WaitTime, 0f, 1f) * _full.Length);
+        // A new letter now and then, not a new text every frame.
+        if (text != null && text.Value.Length != shown) text.Value = _full[..shown];
         if (_time < WaitTime) return;
         _done = true;
         if (ModMenu.Exists && !Node.IsDestroyed && ModMenu.Ins.IsInTopGroup(Node)) ModMenu.Ins.Back(true);

@@ -20,7 +20,12 @@ public sealed class DailySign : Singleton<DailySign>
     /// <summary>Setting that keeps the start-up pop-ups (sign-in, free spin) closed: for testers and the tests.</summary>
     public const string NoStartPopupsKey = "Debug:NoStartPopups";
 
+    /// <summary>Seconds between two looks at the calendar while the game runs.</summary>
+    public const float DayCheckSeconds = 5f;
+
     private long _lastSignTime;
+    private long _today;
+    private float _sinceDayCheck;
     private int _dayNum;
     private JObject _signReward = new();
 
@@ -74,8 +79,23 @@ public sealed class DailySign : Singleton<DailySign>
 
     protected override void Start()
     {
+        _today = TimeUtil.TodayStamp;
         CheckSign();
-        if (GameData.IsGuideDone && !AppSettings.GetBool(NoStartPopupsKey, false)) ShowDialog();
+        // A testers' showcase is a view of one thing: no pop-up covers it.
+        if (GameData.IsGuideDone && !AppSettings.GetBool(NoStartPopupsKey, false) && Park.ParkShowcase.Current() == null) ShowDialog();
+    }
+
+    /// <summary>A game left running past midnight shows the new day's red points (sign-in, free spin) at once.</summary>
+    protected override void Update()
+    {
+        _sinceDayCheck += Time.UnscaledDeltaTime;
+        if (_sinceDayCheck < DayCheckSeconds) return;
+        _sinceDayCheck = 0f;
+        long today = TimeUtil.TodayStamp;
+        if (today == _today) return;
+        _today = today;
+        CheckSign();
+        HomeController.CheckRedPoint();
     }
 
     /// <summary>After day 7, the first look on a day not signed yet starts a new cycle.</summary>

@@ -25,6 +25,8 @@ public partial class OrrinAdDialog
         var panel = UIBuild.Panel(root, "Panel", new Vector2(920, 1380), Vector2.Zero, Skin.Panel).Node;
         dialog.Picture = UiKit.Plain(UIBuild.Panel(panel, "Picture", new Vector2(820, 420), new Vector2(0, 420), null, Palette.PictureWait));
         dialog.Picture.RaycastTarget = false;
+        dialog.Picture.PreserveAspect = true;
+        dialog._blank = dialog.Picture.Sprite;
         dialog.PictureText = UIBuild.Label(dialog.Picture.Node, "Address", "", 30, Vector2.Zero, Palette.Cocoa, Alignment.MiddleCenter, new Vector2(780, 380));
 
         dialog.QRCode = new Node("QRCode", panel) { LocalPosition = new Vector2(0, -40) }.AddComponent<QrCodeImage>();

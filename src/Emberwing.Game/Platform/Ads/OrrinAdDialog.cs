@@ -32,6 +32,8 @@ public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
     private OrrinAdInfo? _ad;
     private bool _claiming;
     private bool _closed = true;
+    // The frame's own plain picture, shown until the ad's picture is there.
+    private Engine.Rendering.Sprite? _blank;
 
     public OrrinAdInfo? Ad => _ad;
     public Image Picture { get; private set; } = null!;
@@ -58,6 +60,19 @@ public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         return null;
     }
 
+    /// <summary>Fetches an ad and shows it, in any build: for testers.</summary>
+    public static void ShowForTesting()
+    {
+        var ads = Client.Ins.IsAlive() ? Client.Ins.Ads : null;
+        if (ads == null) return;
+        ads.OrrinAds ??= new OrrinAds();
+        ads.OrrinAds.FetchAd((ok, _, error) =>
+        {
+            if (ok) Show(null);
+            else Log.Error(UIName + ": no ad to show: " + error);
+        });
+    }
+
     public override void OnUIShow(object[] args)
     {
         base.OnUIShow(args);
@@ -71,7 +86,9 @@ public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         ViewGroup.SetActive(!install);
         PictureText.Value = ad?.ADUrl ?? "";
         QRCode.Matrix = null;
+        Picture.Sprite = _blank;
         Picture.Color = Palette.PictureWait;
+        PictureText.Node.SetActive(true);
         BackButton.Node.SetActive(false);
         StopRoutine("Back");
         StartRoutine(ShowBackLater(), "Back");
@@ -79,8 +96,11 @@ public sealed partial class OrrinAdDialog : SingleUiBehaviour<OrrinAdDialog>
         {
             if (_closed || !ReferenceEquals(ad, _ad) || Node.IsDestroyed) return;
             QRCode.Matrix = ad.QRCodeTexture;
-            // The engine draws pictures only from its atlas: a loaded picture lights its frame up.
-            Picture.Color = ad.IsTextureLoaded ? Palette.PictureLit : Palette.PictureWait;
+            if (ad.ADSprite == null) return;
+            // The picture replaces the address written in its frame; the code keeps the address to scan.
+            Picture.Sprite = ad.ADSprite;
+            Picture.Color = Color.White;
+            PictureText.Node.SetActive(false);
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Emberwing.Engine;
+using Emberwing.Engine.Rendering;
 using Emberwing.Engine.Web;
 using Emberwing.Game.Json;
 
@@ -30,8 +31,10 @@ public sealed class OrrinAdInfo
     public string ImageUrl = "";
     /// <summary>The player already claimed this ad's reward.</summary>
     public bool IsRewarded;
-    /// <summary>The picture as downloaded (an encoded image file), once loaded.</summary>
+    /// <summary>The picture as downloaded (an encoded image file), once loaded and decoded.</summary>
     public byte[]? ADTexture;
+    /// <summary>The decoded picture, drawn by the dialog.</summary>
+    public Sprite? ADSprite;
     /// <summary>The QR code of <see cref="ADUrl"/>, made when the picture load ends (whether or not a picture came).</summary>
     public QrMatrix? QRCodeTexture;
     /// <summary>Base of the picture's cache file: "{data folder}/ADImages/{ID}"; null without a data folder.</summary>
@@ -97,30 +100,34 @@ public sealed class OrrinAdInfo
             byte[]? bytes = null;
             try { bytes = File.ReadAllBytes(file); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("Download Texture Fail! Error:" + ex.Message); }
-            if (bytes != null && ImageFormat.IsPicture(bytes)) Loaded(bytes, null);
-            else
-            {
-                if (bytes != null) Log.Error("Download Texture Fail! Error:the cached file is no picture");
-                Finish();
-            }
+            if (bytes != null) Loaded(bytes, null);
+            else Finish();
             return;
         }
         WebRequests.GetBytes(ImageUrl, response =>
         {
-            if (!response.Ok) Log.Error("Download Texture Fail! Error:" + response.Error);
-            else if (!ImageFormat.IsPicture(response.Bytes)) Log.Error("Download Texture Fail! Error:the answer is no picture");
-            else
+            if (response.Ok)
             {
                 Loaded(response.Bytes, file);
                 return;
             }
+            Log.Error("Download Texture Fail! Error:" + response.Error);
             Finish();
         }, OrrinAds.TimeoutSeconds);
     }
 
+    /// <summary>Decodes the picture; one that is refused is logged, not cached, and leaves the picture empty.</summary>
     private void Loaded(byte[] bytes, string? cacheTo)
     {
+        var sprite = AdPicture.ToSprite(bytes, out var error);
+        if (sprite == null)
+        {
+            Log.Error("Download Texture Fail! Error:" + error);
+            Finish();
+            return;
+        }
         ADTexture = bytes;
+        ADSprite = sprite;
         if (cacheTo != null)
         {
             try

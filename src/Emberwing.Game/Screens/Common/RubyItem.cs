@@ -18,26 +18,26 @@ public sealed class RubyItem : Component
     public Image? icon;
     public Text? goodsCount;
     public Text? prize;
-    public IRubyPack? product;
+    public IAPProduct? product;
     public int goodsDiamonds;
 
-    public void SetPack(IRubyPack pack)
+    public void SetPack(IAPProduct pack)
     {
         product = pack;
-        goodsDiamonds = pack.Rubies;
+        goodsDiamonds = pack.Goods.Count > 0 ? pack.Goods[0].OptInt(0) : 0;
         if (goodsCount != null) goodsCount.Value = "+" + goodsDiamonds.ToString(CultureInfo.InvariantCulture);
         if (prize != null) prize.Value = PriceText(pack, Localization.Localization.Language);
         if (icon != null)
         {
-            var name = ImagePrefix + pack.ImageName;
+            var name = ImagePrefix + pack.ImgName;
             if (Assets.Sprite(name) != null) icon.SpriteName = name;
         }
     }
 
     /// <summary>"￥" and the Chinese price in simplified Chinese, "$ " and the US price otherwise.</summary>
-    public static string PriceText(IRubyPack pack, LanguageEnum lang) => lang == LanguageEnum.zh
-        ? "￥" + pack.CnPrice.ToString(CultureInfo.InvariantCulture)
-        : "$ " + pack.UsPrice.ToString(CultureInfo.InvariantCulture);
+    public static string PriceText(IAPProduct pack, LanguageEnum lang) => lang == LanguageEnum.zh
+        ? "￥" + pack.CNPrice.ToString(CultureInfo.InvariantCulture)
+        : "$ " + pack.USPrice.ToString(CultureInfo.InvariantCulture);
 
     public void OnClick()
     {
@@ -45,7 +45,7 @@ public sealed class RubyItem : Component
         if (pack == null) return;
         if (GameData.Exists) GameData.Ins.AdPause = true;
         StatEvent.内购统计.Trigger(new Dictionary<string, object> { ["内购ID"] = pack.ID });
-        pack.Consumable(Delivered);
+        pack.Consumable(Delivered, false);
     }
 
     /// <summary>Adds the delivered goods to the rubies; nothing delivered is a failed purchase.</summary>

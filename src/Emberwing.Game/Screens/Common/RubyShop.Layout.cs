@@ -35,7 +35,7 @@ public partial class RubyShop
         watch.OnClick += ad.OnClick;
         shop.videoLine = video.Node;
 
-        shop.scroller = UIBuild.List(p, "Packs", new Vector2(840, 4 * RowHeight + 30), new Vector2(0, -150), RowHeight, Row, shop.Bind);
+        shop.scroller = UIBuild.List(p, "Packs", new Vector2(840, 4 * RowHeight + 70), new Vector2(0, -110), RowHeight, Row, shop.Bind);
         shop.scroller.Spacing = 12f;
         shop.scroller.PaddingStart = 8f;
 

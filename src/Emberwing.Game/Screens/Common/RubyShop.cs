@@ -20,10 +20,10 @@ public sealed partial class RubyShop : UIBehaviour
     public Node? videoLine;
     public Node? emptyNote;
     public Node? loading;
-    private IReadOnlyList<IRubyPack> _packs = Array.Empty<IRubyPack>();
+    private IReadOnlyList<IAPProduct> _packs = Array.Empty<IAPProduct>();
     private int _request;
 
-    public IReadOnlyList<IRubyPack> Packs => _packs;
+    public IReadOnlyList<IAPProduct> Packs => _packs;
 
     public static void Show()
     {
@@ -33,12 +33,12 @@ public sealed partial class RubyShop : UIBehaviour
     public override void OnUIShow(object[] args)
     {
         var iap = Client.Ins.IsAlive() ? Client.Ins.IAP : null;
-        Fill(Array.Empty<IRubyPack>(), waiting: iap != null);
+        Fill(Array.Empty<IAPProduct>(), waiting: iap != null);
         int request = ++_request;
         if (iap != null)
         {
-            try { iap.LoadProducts(packs => { if (request == _request && Node.IsAlive()) Fill(packs ?? Array.Empty<IRubyPack>(), false); }); }
-            catch (Exception ex) { Log.Error(ex, "loading the ruby packs"); Fill(Array.Empty<IRubyPack>(), false); }
+            try { iap.LoadProducts(packs => { if (request == _request && Node.IsAlive()) Fill(packs ?? Array.Empty<IAPProduct>(), false); }); }
+            catch (Exception ex) { Log.Error(ex, "loading the ruby packs"); Fill(Array.Empty<IAPProduct>(), false); }
         }
         if (rewardValueText != null)
             rewardValueText.Value = "+" + ConfigController.Config.rewardedVideoAmount.ToString(CultureInfo.InvariantCulture);
@@ -48,7 +48,7 @@ public sealed partial class RubyShop : UIBehaviour
 
     public override void OnUIClose() => _request++;
 
-    private void Fill(IReadOnlyList<IRubyPack> packs, bool waiting)
+    private void Fill(IReadOnlyList<IAPProduct> packs, bool waiting)
     {
         _packs = packs;
         loading?.SetActive(waiting);

@@ -80,6 +80,17 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>A one-line text field in a frame, with its placeholder; a password field shows stars.</summary>
+    public static InputField Field(Node parent, string name, string placeholder, Vector2 pos, bool password = false, float width = 760f)
+    {
+        var frame = Img(parent, name, Skin.Frame, new Vector2(width, 110), pos);
+        var field = frame.Node.AddComponent<InputField>();
+        field.Password = password;
+        field.TextComponent = Label(frame.Node, "Text", "", BodySize, Vector2.Zero, new Vector2(width - 60, 90), Palette.Ink, Alignment.MiddleLeft);
+        field.Placeholder = Label(frame.Node, "Placeholder", placeholder, BodySize - 6, Vector2.Zero, new Vector2(width - 60, 90), Palette.InkSoft, Alignment.MiddleLeft);
+        return field;
+    }
+
     /// <summary>A round icon button (settings, shop, features) with an optional caption under it.</summary>
     public static Button IconButton(Node parent, string name, string icon, float size, Vector2 pos, string? caption = null)
     {
