@@ -231,6 +231,15 @@ public sealed class GuideTests
         host.PressKey(Key.Escape);
         host.RunSeconds(0.7f);
         Assert.Equal(1, ShownStep());
+
+        // A shown step steps aside while a dialog is open over the home screen, and comes back after.
+        var look = G.CurrentStep!.GetComponent<CanvasGroup>()!;
+        SettingDialog.Show();
+        host.Step(2);
+        Assert.Equal((0f, false), (look.Alpha, look.BlocksRaycasts));
+        host.PressKey(Key.Escape);
+        host.RunSeconds(0.5f);
+        Assert.Equal((1f, true), (look.Alpha, look.BlocksRaycasts));
     }
 
     [Theory]

@@ -22,6 +22,7 @@ public class Step : Component
     public Vector2 handOffset = new(70, -110);
 
     public const string EggTarget = "Egg";
+    private CanvasGroup? _group;
 
     /// <summary>The target's node, when it is on screen.</summary>
     public Node? TargetNode()
@@ -32,11 +33,29 @@ public class Step : Component
         return menu != null && menu.Buttons.TryGetValue(target, out var view) && view.Node.ActiveInHierarchy ? view.Node : null;
     }
 
-    protected override void LateUpdate() => Follow();
+    protected override void LateUpdate()
+    {
+        GiveWayToDialogs();
+        Follow();
+    }
 
-    protected override void Start() => Follow();
+    protected override void Start()
+    {
+        GiveWayToDialogs();
+        Follow();
+    }
 
-    private void Follow()
+    /// <summary>The guide stands above the dialogs' layer: while one is open (a new dragon, say) the step steps aside.</summary>
+    private void GiveWayToDialogs()
+    {
+        var group = _group ??= Node.GetOrAddComponent<CanvasGroup>();
+        bool covered = HomeController.IsDialogShowed;
+        group.Alpha = covered ? 0f : 1f;
+        group.BlocksRaycasts = group.Interactable = !covered;
+    }
+
+    /// <summary>Places the ring and the hand on the target (hidden while it is not on screen).</summary>
+    protected virtual void Follow()
     {
         var node = TargetNode();
         bool on = node != null;

@@ -27,7 +27,7 @@ public sealed class Step2 : Step
         _from = _to = null;
     }
 
-    protected override void LateUpdate()
+    protected override void Follow()
     {
         // The pair changes as dragons merge or the first ones go: the stroke follows the current pair.
         var pair = GuidePair();
