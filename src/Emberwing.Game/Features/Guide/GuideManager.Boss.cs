@@ -13,7 +13,6 @@ namespace Emberwing.Game.Features.Guide;
 /// <summary>The boss guide: a strong boss comes, and the guided S-dragon flies in along "GuidePath" to meet it.</summary>
 public sealed partial class GuideManager
 {
-    public const string GuidePathName = "GuidePath";
     public const string STrail = "Effect/STrail", STrailNode = "STrail";
     /// <summary>The level asked of the boss controller: a boss level whose row is the first boss.</summary>
     public const int GuideBossLevel = 90;
