@@ -38,10 +38,14 @@ public static class CommandLine
         };
         var frames = new Option<string>("--frames") { HelpName = "N", Description = $"Frames to run before exiting (default with --screenshot or --headless: {LaunchOptions.DefaultFrames})." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (with --frames), then exit." };
+        var bot = new Option<string>("--bot") { HelpName = "MINUTES", Description = "With --headless: an automatic player plays a new game for this many minutes of game time (each day with --days)." };
+        var days = new Option<string>("--days") { HelpName = "N", Description = "With --bot: play N days of two short sittings each, the clock moved between them." };
+        var report = new Option<string>("--report") { HelpName = "FILE", Description = "With --bot: write what the run came to as JSON." };
+        var plot = new Option<string>("--plot") { HelpName = "FILE.png", Description = "With --bot: draw the best level, coins and rubies against game time as a PNG." };
 
         var root = new RootCommand("Emberwing: hatch eggs, merge dragons, defend the park.")
         {
-            dataDir, settings, seed, clockOffset, screenshot, frames, headless,
+            dataDir, settings, seed, clockOffset, screenshot, frames, headless, bot, days, report, plot,
         };
 
         var result = root.Parse(args);
@@ -117,6 +121,38 @@ public static class CommandLine
         var dir = result.GetValue(dataDir);
         if (dir != null && string.IsNullOrWhiteSpace(dir)) { Fail("--data-dir wants a folder."); return UsageError; }
 
+        double? botMinutes = null;
+        var botText = result.GetValue(bot);
+        if (botText != null)
+        {
+            if (!isHeadless) { Fail("--bot plays without a window: add --headless."); return UsageError; }
+            if (!double.TryParse(botText, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) || !double.IsFinite(m) || m <= 0 || m > 100000)
+            {
+                Fail($"--bot wants a number of minutes above 0, not '{botText}'.");
+                return UsageError;
+            }
+            botMinutes = m;
+        }
+        int botDays = 0;
+        var daysText = result.GetValue(days);
+        if (daysText != null)
+        {
+            if (botMinutes == null) { Fail("--days goes with --bot."); return UsageError; }
+            if (!int.TryParse(daysText, NumberStyles.None, CultureInfo.InvariantCulture, out botDays) || botDays < 1 || botDays > 3650)
+            {
+                Fail($"--days wants a whole number from 1 to 3650, not '{daysText}'.");
+                return UsageError;
+            }
+        }
+        var reportFile = result.GetValue(report);
+        var plotFile = result.GetValue(plot);
+        if ((reportFile != null || plotFile != null) && botMinutes == null) { Fail("--report and --plot go with --bot."); return UsageError; }
+        if (plotFile != null && !plotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Fail($"--plot writes a PNG; give a file name ending in .png, not '{plotFile}'.");
+            return UsageError;
+        }
+
         if ((shot != null || isHeadless) && frameCount == null) frameCount = LaunchOptions.DefaultFrames;
         options = new LaunchOptions
         {
@@ -127,6 +163,10 @@ public static class CommandLine
             Screenshot = shot == null ? null : Path.GetFullPath(shot),
             Frames = frameCount,
             Headless = isHeadless,
+            BotMinutes = botMinutes,
+            BotDays = botDays,
+            ReportFile = reportFile == null ? null : Path.GetFullPath(reportFile),
+            PlotFile = plotFile == null ? null : Path.GetFullPath(plotFile),
         };
         return null;
     }

@@ -17,6 +17,13 @@ public sealed record LaunchOptions
     /// <summary>No window: run the frames with the headless backend.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Headless"/>: minutes of game time for the automatic player; null runs no player.</summary>
+    public double? BotMinutes { get; init; }
+    /// <summary>Days of sittings for the automatic player; 0 plays one sitting.</summary>
+    public int BotDays { get; init; }
+    public string? ReportFile { get; init; }
+    public string? PlotFile { get; init; }
+
     public const int DefaultFrames = 60;
 
     /// <summary>$XDG_DATA_HOME/emberwing, else ~/.local/share/emberwing.</summary>

@@ -13,7 +13,8 @@ public static class Program
         var parsed = CommandLine.Parse(args, output, error, out var options);
         if (parsed != null) return parsed.Value;
         if (!GameSession.Prepare(options!, error)) return 1;
-        return options!.Headless ? RunHeadless(options, error) : DesktopHost.Run(options, error);
+        if (options!.BotMinutes != null) return Bot.BotCommand.Run(options, output, error);
+        return options.Headless ? RunHeadless(options, error) : DesktopHost.Run(options, error);
     }
 
     /// <summary>No window: the real runtime with the headless backend, stepped at 60 frames a second.</summary>

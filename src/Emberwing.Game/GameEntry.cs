@@ -76,6 +76,7 @@ public static class GameEntry
         Battle.TimeThrough.TimeThroughTemplates.Register();
         Features.FeatureScene.Register();
         Features.DailyFeatures.Register();
+        Screens.Dragons.DragonTemplates.Register();
     }
 
     /// <summary>

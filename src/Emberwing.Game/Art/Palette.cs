@@ -86,6 +86,17 @@ public static class Palette
     /// <summary>The highlight that sweeps along a raised research row.</summary>
     public static readonly Color Sweep = new(255, 255, 255, 110);
 
+    // The dragon screens.
+    /// <summary>The grounds behind S, SS and SSS dragons: blue, purple, gold, like their badges.</summary>
+    public static readonly Color[] GradeGrounds = { new(70, 160, 250), new(168, 96, 240), new(255, 184, 50) };
+    /// <summary>The night behind the dragon screen and the lit stage its selected dragon stands on.</summary>
+    public static readonly Color DragonNight = new(30, 24, 58);
+    public static readonly Color DragonStage = new(70, 56, 130);
+    /// <summary>A dragon of the codex the player does not own yet: a silhouette.</summary>
+    public static readonly Color Unowned = new(40, 36, 60, 230);
+    /// <summary>A star not reached yet.</summary>
+    public static readonly Color StarDim = new(255, 255, 255, 90);
+
     // The desktop's stand-in advertisements: a dark screen with a card, and grey placeholder frames.
     public static readonly Color AdScreen = new(14, 10, 30, 235);
     public static readonly Color AdCardInk = new(120, 80, 50);

@@ -30,9 +30,12 @@ public static class ParkShowcase
     /// <summary>The arsenal with the waves coming without a pause ("battle"), or with the level won or lost at four seconds.</summary>
     public const string Battle = Game.Battle.BattleShowcase.Busy, BattleWin = Game.Battle.BattleShowcase.Win, BattleLose = Game.Battle.BattleShowcase.Lose;
 
+    /// <summary>The park with a collection of S-dragons of every grade, with stars, spare copies and intensify levels.</summary>
+    public const string Dragons = "dragons";
+
     private static readonly string[] Modes =
     {
-        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin, BattleLose,
+        Park, SDragonDialog, SSDragonDialog, NewDragonDialog, Arsenal, Battle, BattleWin, BattleLose, Dragons,
         Boss, Boss + "1", Boss + "2", Boss + "3", Boss + "4", Boss + "5", Boss + "6", Boss + "7", Boss + "8", Boss + "9",
     };
     private static readonly int[] ArsenalKinds = { 17, 21, 23, 24, 25 };
@@ -75,6 +78,7 @@ public static class ParkShowcase
             info.IsEnter = info.TempIsEnter = true;
             park.GenerateSDragon(info, false);
         }
+        if (mode == Dragons) Collect();
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.Init();
         if (mode == NewDragonDialog && Shell.GameData.Exists)
         {
@@ -85,9 +89,27 @@ public static class ParkShowcase
             data.IdleDragonLevel = reached;
             data.SaveGame();
         }
-        else if (mode != Park)
+        else if (mode != Park && mode != Dragons)
         {
             GetSDragon.ShowForShowcase(static (_, _) => { }, crit: mode == SSDragonDialog);
+        }
+    }
+
+    /// <summary>More S-dragons out of battle, and stars, copies and intensify levels on those in it.</summary>
+    private static void Collect()
+    {
+        (int Kind, int Grade, int Stars, int Copies)[] owned =
+        {
+            (11, 12, 3, 2), (19, 8, 4, 2), (27, 3, 2, 1), (12, 4, 1, 3), (14, 2, 1, 1), (20, 6, 3, 1), (22, 1, 1, 1), (28, 5, 3, 2),
+        };
+        foreach (var (kind, grade, stars, copies) in owned)
+        {
+            var info = DragonInfoManage.Ins.GetInfo(kind) ?? DragonInfoManage.Ins.AddDragon(kind)!;
+            info.Grade = grade;
+            info.StarLevel = stars;
+            info.Amount = copies;
+            for (int i = 0; i < stars; i++) info.UpgradeIntensify((IntensifyType)(i % 3));
+            info.GetData(true);
         }
     }
 

@@ -145,14 +145,31 @@ public sealed class GuideTests
         Assert.Equal(GameState.Play, GameManager.Ins.gameState);
         Assert.Equal(guided.Position, guided.Dragon.Position);
         host.RunSeconds(21f, 0.1f);
-        CloseDialogs(host);
-        host.RunSeconds(1f);
+        // The upgrade step comes once the battle has paid for the guided dragon's next level.
+        for (int i = 0; i < 60 && ShownStep() != 6; i++)
+        {
+            CloseDialogs(host);
+            host.RunSeconds(1f);
+        }
         Assert.Equal(6, ShownStep());
+        Assert.True(DragonInfoManage.Ins.GuideDragon!.CanUpgrade);
 
         // The menu is open to the player from here on; each step points the way.
         host.Tap(Guide + "Step6/Ok");
-        if (MainBaseDialog.Ins!.Buttons.ContainsKey(MainBaseDialog.Dragon)) Assert.Fail("the dragon screen is in the game: lead through its upgrade here");
-        host.RunSeconds(1f);
+        OpenFromMenu(host, MainBaseDialog.Dragon);
+        var dragons = Game.Screens.Dragons.DragonDialog.Ins!;
+        Assert.NotNull(dragons);
+        host.RunSeconds(0.6f);
+        Assert.True(dragons.guideHand!.ActiveSelf);
+        long coins = GameData.Ins.GetTotalCoin();
+        host.Tap(InDialog(host, "DragonDialog", "UpgradeBtn"));
+        Assert.True(GameData.Ins.GetTotalCoin() < coins);
+        Assert.False(dragons.guideHand.ActiveSelf);
+        Assert.Equal(7, G.GuideStep);
+        host.PressKey(Key.Escape);
+        host.RunSeconds(3.5f);
+        CloseDialogs(host);
+        host.RunSeconds(0.6f);
         Assert.Equal(7, ShownStep());
         host.Tap(Guide + "Step7/Ok");
         OpenFromMenu(host, MainBaseDialog.Explore);
@@ -264,6 +281,7 @@ public sealed class GuideTests
     public void Features_taken_outside_the_order_are_passed_over(bool autoMergeHelp, bool speedHelp, int shown)
     {
         using var host = NewPlayer();
+        GameData.Ins.AddCoin(100_000, false);
         GameData.Ins.AutoMergeHelp = autoMergeHelp;
         GameData.Ins.SpeedX2Help = speedHelp;
         G.SetStep(3);
@@ -272,6 +290,39 @@ public sealed class GuideTests
         Assert.Equal(shown, ShownStep());
         // Past the auto-merge step the battle runs, however the step was passed.
         Assert.Equal(shown > 3, GameManager.IsPlaying);
+    }
+
+    [Fact]
+    public void The_upgrade_step_waits_until_the_guided_dragon_s_upgrade_can_be_paid()
+    {
+        using var host = NewPlayer();
+        var info = DragonInfoManage.Ins.GuideDragon!;
+        GameData.Ins.DecreaseCoin(GameData.Ins.GetTotalCoin());
+        G.HideGuide();
+        G.SetStep(6);
+        G.UpdateAfter(0.1f);
+        host.RunSeconds(3f);
+        Assert.Equal(-1, ShownStep());
+        GameData.Ins.AddCoin(info.Data.NeedCoins, false);
+        host.RunSeconds(0.6f);
+        Assert.Equal(6, ShownStep());
+    }
+
+    [Fact]
+    public void The_daily_column_and_the_menu_never_stand_open_together()
+    {
+        // The column folds out over the menu's items, where it would take the taps meant for them.
+        using var host = GameHost.Start();
+        var pack = Game.Features.Lucky.PackButton.Ins;
+        host.Tap(Button(Game.Features.DailyFeatures.PackButtonName));
+        host.RunSeconds(1f);
+        Assert.True(pack.IsOpen);
+        host.Tap(Menu + "MenuToggle/OpenBtn");
+        host.RunSeconds(1f);
+        Assert.Equal((true, false), (MainBaseDialog.Ins!.IsMenuOpen, pack.IsOpen));
+        host.Tap(Button(Game.Features.DailyFeatures.PackButtonName));
+        host.RunSeconds(1f);
+        Assert.Equal((false, true), (MainBaseDialog.Ins.IsMenuOpen, pack.IsOpen));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed partial class BattlePlace : Component
         if (info == null) return;
         info.TempIsEnter = false;
         SetNoDragon(false);
-        Node.GetComponentInParent<IBattleFormation>()?.DelBattleDragon(info);
+        Screens.Dragons.BattleArrayDialog.Ins?.DelBattleDragon(info);
         StatEvent.飞龙功能.Trigger("调整阵容", "点击上方");
     }
 
@@ -88,5 +88,5 @@ public sealed partial class BattlePlace : Component
     /// <summary>1 for S, 2 for SS, 3 for SSS.</summary>
     internal static int GradeOf(DragonType type) => type switch { DragonType.SS => 2, DragonType.SSS => 3, _ => 1 };
 
-    private static Color GradeColour(int grade) => grade switch { 3 => Palette.Offer, 2 => Palette.Gold, _ => Palette.Blue };
+    private static Color GradeColour(int grade) => Palette.GradeGrounds[Math.Clamp(grade - 1, 0, 2)];
 }

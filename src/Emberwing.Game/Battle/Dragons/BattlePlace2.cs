@@ -59,7 +59,7 @@ public sealed partial class BattlePlace2 : Component
     public void IconClick()
     {
         if (_info == null) return;
-        Node.GetComponentInParent<IDragonLineUp>()?.SwitchItem(_info, _index);
+        Screens.Dragons.DragonDialog.Ins?.SwitchItem(_info, _index);
         StatEvent.飞龙功能.Trigger("点击统计", "队伍栏");
     }
 

@@ -56,7 +56,6 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
     {
         StopRoutine(_clock);
         _clock = null;
-        Guide.GuideManager.Running?.GuidedDialogClosed();
         base.OnUIClose();
     }
 

@@ -70,11 +70,12 @@ public sealed partial class CatchSuccess : SingleUiBehaviour<CatchSuccess>
         HomeController.CheckPackBtnRedPoint();
     }
 
-    /// <summary>The upgrade button: closes this screen and the explore screen (the dragon screen opens from the menu).</summary>
+    /// <summary>The upgrade button: closes this screen and the explore screen and opens the dragon screen.</summary>
     public void UpgradeClick()
     {
         CloseClick();
         ExploreDialog.Ins?.Close();
+        Screens.Dragons.DragonDialog.Show();
     }
 
     public void CloseClick()

@@ -33,9 +33,13 @@ public sealed partial class GuideManager
     /// <summary>The guided dragon while it flies.</summary>
     public Dragon? GuidedDragon { get; private set; }
 
-    /// <summary>Called by the free speed-up: the boss comes and the S-dragon flies in 2 s later.</summary>
+    /// <summary>
+    /// Called by the free speed-up: the boss comes and the S-dragon flies in 2 s later. Only at step 4: a
+    /// speed-up taken before its step would skip the eggs and merges, so the tutorial passes over it later.
+    /// </summary>
     public void StartBossGuide()
     {
+        if (GuideStep != 4 && !_debugBossGuide) return;
         StopShowGuide();
         if (GameManager.Exists) GameManager.Ins.gameState = GameState.Wait;
         if (BossSpawnController.Exists) BossSpawnController.Ins.NeedSpawnBoss(GuideBossLevel, true);

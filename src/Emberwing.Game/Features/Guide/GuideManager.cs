@@ -29,7 +29,10 @@ public sealed partial class GuideManager : Singleton<GuideManager>
 
     public int GuideStep;
     private int _updateNum;
+    /// <summary>The step whose button handed the way to the menu's hand, else -1.</summary>
+    private int _pointingAt = -1;
     private Node? _currentStep;
+    private int _shownStep = -1;
 
     /// <summary>The running guide, while the tutorial is not finished.</summary>
     public static GuideManager? Running => !GameData.IsGuideDone && Exists ? Ins : null;
@@ -79,6 +82,7 @@ public sealed partial class GuideManager : Singleton<GuideManager>
         HideGuide();
         GuideStep = Math.Clamp(step, 0, LastStep);
         SaveStep();
+        _shownStep = GuideStep;
         _currentStep = Assets.Instantiate(StepTemplate(GuideStep), Node);
         if (_currentStep == null) Log.Error($"The guide has no template for step {GuideStep}.");
         Log.Info($"Guide step {GuideStep}");
@@ -96,6 +100,7 @@ public sealed partial class GuideManager : Singleton<GuideManager>
     {
         GuideStep = Math.Clamp(step, 0, LastStep);
         SaveStep();
+        Log.Info($"Guide step {GuideStep} is next");
     }
 
     /// <summary>
@@ -124,7 +129,18 @@ public sealed partial class GuideManager : Singleton<GuideManager>
         _updateNum--;
         if (_updateNum != 0) yield break;
         while (HomeController.IsDialogShowed) yield return Wait.RealSeconds(DialogRecheck);
-        ShowGuide(ChooseStep());
+        int step = ChooseStep();
+        // The upgrade step would lead a player short of coins into the no-money dialog: it waits for the coins.
+        while (step == 6 && !CanPayGuidedUpgrade() || HomeController.IsDialogShowed) yield return Wait.RealSeconds(DialogRecheck);
+        // The step already on screen stays as it is.
+        if (CurrentStep != null && step == _shownStep) yield break;
+        ShowGuide(step);
+    }
+
+    private static bool CanPayGuidedUpgrade()
+    {
+        var info = Park.Catalogue.DragonInfoManage.Exists ? Park.Catalogue.DragonInfoManage.Ins.GuideDragon : null;
+        return info == null || info.CanUpgrade;
     }
 
     /// <summary>The step an update shows: features the player already took outside the order are passed over.</summary>
@@ -156,18 +172,28 @@ public sealed partial class GuideManager : Singleton<GuideManager>
         CurrentStep?.GetComponent<Step2>()?.AddMerge();
     }
 
-    /// <summary>The first free auto-merge was taken: the battle begins, the speed-up comes next.</summary>
+    /// <summary>
+    /// The first free auto-merge was taken: the battle begins and, at step 3, the speed-up comes next.
+    /// Taken before its step, it moves nothing on: the tutorial passes over it when it gets there.
+    /// </summary>
     public void AutoMergeTaken()
     {
         if (!Battle.GameManager.IsPlaying) GameInit.InitGame();
+        if (GuideStep != 3) return;
         SetStep(4);
         UpdateAfter(3f);
     }
 
-    /// <summary>A guided dialog closed: the step shows again unless the player did what it asked.</summary>
-    public void GuidedDialogClosed()
+    /// <summary>
+    /// The home screen is free again after a dialog. Opening a feature hid the step and cancelled its update,
+    /// so with nothing shown and nothing pending the step comes back (or the next one, when the player did
+    /// what it asked). Not during the guided dragon's flight, and not while the menu points the way.
+    /// </summary>
+    public void HomeFree()
     {
-        if (GuideStep is 3 or 4) UpdateAfter(DialogRecheck);
+        if (GuideStep == 5 && GuidedDragon.IsAlive()) return;
+        if (_pointingAt == GuideStep) return;
+        if (CurrentStep == null && _updateNum <= 0) UpdateAfter(DialogRecheck);
     }
 
     /// <summary>A dragon was upgraded in the dragon screen: step 6 is done.</summary>
@@ -216,6 +242,7 @@ public sealed partial class GuideManager : Singleton<GuideManager>
     public void PointMenuAt(string entry, int step)
     {
         HideGuide();
+        _pointingAt = step;
         var menu = MainBaseDialog.Ins;
         if (menu == null || !menu.Buttons.TryGetValue(entry, out var view) || !view.Node.ActiveSelf)
         {

@@ -48,6 +48,7 @@ public class Step : Component
     /// <summary>The guide stands above the dialogs' layer: while one is open (a new dragon, say) the step steps aside.</summary>
     private void GiveWayToDialogs()
     {
+        if (Node.IsDestroyed) return;
         var group = _group ??= Node.GetOrAddComponent<CanvasGroup>();
         bool covered = HomeController.IsDialogShowed;
         group.Alpha = covered ? 0f : 1f;

@@ -43,6 +43,8 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
         CurrencyController.RubyChanged -= RefreshRows;
         GuideManager.Running?.ResearchClosed();
         base.OnUIClose();
+        // A new battle place shows on the dragon screen's bar at once.
+        Screens.Dragons.DragonDialog.Ins?.RefreshBattleArray();
     }
 
     /// <summary>The list's binder.</summary>

@@ -79,7 +79,6 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
     {
         StopRoutine(_clock);
         _clock = null;
-        Guide.GuideManager.Running?.GuidedDialogClosed();
         base.OnUIClose();
     }
 

@@ -143,6 +143,8 @@ public sealed class TaskItem : Component
             case TaskType.UpResearch: ResearchDialog.Show(ResearchType.SPark); break;
             case TaskType.BreakThrough: Battle.TimeThrough.BreakThroughDialog.Show(); break;
             case TaskType.TimeThrough: Battle.TimeThrough.TimeThoughDialog.Show(); break;
+            case TaskType.UpSDragon:
+            case TaskType.IntensifyDragon: Screens.Dragons.DragonDialog.Show(); break;
         }
     }
 }

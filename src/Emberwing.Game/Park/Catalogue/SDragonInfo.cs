@@ -87,11 +87,14 @@ public sealed class SDragonInfo : IComparable<SDragonInfo>
         return done > 0;
     }
 
-    public bool CanUpStar => CurrencyController.GetRuby() >= Data.UpStarCost && Amount > 1;
+    /// <summary>A spare copy, the rubies, and a star still to reach: at the top star nothing is offered.</summary>
+    public bool CanUpStar => StarLevel < SDragonPara.MaxStar && Amount > 1 && CurrencyController.GetRuby() >= Data.UpStarCost;
+
+    public bool IsMaxStar => StarLevel >= SDragonPara.MaxStar;
 
     public bool UpStar()
     {
-        if (!CanUpStar || StarLevel >= SDragonPara.MaxStar) return false;
+        if (!CanUpStar) return false;
         CurrencyController.ChangeRuby(-Data.UpStarCost);
         Amount--;
         StarLevel++;

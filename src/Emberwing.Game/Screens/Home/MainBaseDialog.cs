@@ -89,6 +89,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         base.OnUIResume(fromCover);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.RefreshCombat();
         RefreshButtons();
+        Guide?.HomeFree();
     }
 
     /// <summary>Shows the buttons of features that are open and their red points.</summary>
@@ -139,6 +140,8 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     private void SetMenu(bool open, bool animate)
     {
         _menuOpen = open;
+        // The daily column folds out over the menu's items: one of the two at a time.
+        if (open && Features.Lucky.PackButton.Exists && Features.Lucky.PackButton.Ins.IsOpen) Features.Lucky.PackButton.Ins.Click();
         openBtn?.SetActive(!open);
         closeBtn?.SetActive(open);
         if (menuGroup != null)
