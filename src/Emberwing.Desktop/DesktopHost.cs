@@ -28,7 +28,10 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Pictures are always taken at the default size; a player's window comes back where it was left.
+        var window = new WindowKeeper(options.Screenshot == null ? options.DataDir : null);
+        // Hidden until it stands at its saved place, so it does not jump there in front of the player.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (window.Remembers ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, Title);
         probe.Dispose();
         if (!Raylib.IsWindowReady())
@@ -38,7 +41,8 @@ public static class DesktopHost
             Log.CloseFile();
             return 1;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        window.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not quit.
         Rlgl.DisableBackfaceCulling();
 
@@ -50,11 +54,13 @@ public static class DesktopHost
         using var stop = new StopSignals();
         try
         {
+            // The first start of a build paints the atlas: a bar shows meanwhile instead of a black window.
+            LoadingBar.WaitFor(GameEntry.PrepareArt(options.DataDir), static () => Game.Art.ArtLibrary.PaintProgress);
             GameEntry.Boot(host, options.DataDir);
             // The atlas goes to the card before the first frame rasterises the fonts, so its copy in memory
             // is gone by the time they take theirs.
             backend.RaylibRenderer.UploadAtlas();
-            code = Loop(host, options, stop);
+            code = Loop(host, options, stop, window);
         }
         catch (Exception ex)
         {
@@ -67,6 +73,7 @@ public static class DesktopHost
             try { host.Quit(); }
             catch (Exception ex) { Log.Error(ex, "quitting"); }
             host.Dispose();
+            window.Save();
             GameSession.Close(host.Options.Store);
             backend.Dispose();
             Raylib.CloseWindow();
@@ -74,7 +81,7 @@ public static class DesktopHost
         return code;
     }
 
-    private static int Loop(Host host, LaunchOptions options, StopSignals stop)
+    private static int Loop(Host host, LaunchOptions options, StopSignals stop, WindowKeeper window)
     {
         int fps = -1, frames = 0;
         bool minimised = false;
@@ -86,6 +93,7 @@ public static class DesktopHost
                 fps = Time.TargetFrameRate;
                 Raylib.SetTargetFPS(fps > 0 ? fps : 60);
             }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullScreen();
             bool min = Raylib.IsWindowMinimized();
             if (min != minimised)
             {

@@ -25,6 +25,16 @@ public static class GameEntry
     private static readonly Lazy<Engine.Rendering.Atlas> Art = new(Emberwing.Game.Art.ArtLibrary.Load);
 
     /// <summary>
+    /// Reads or paints the atlas on a worker, so a window can show a loading bar meanwhile (the first start
+    /// of a build paints it: a second or more); <see cref="Boot"/> then finds it made.
+    /// </summary>
+    public static Task PrepareArt(string? dataDir)
+    {
+        if (dataDir != null) GameCache.PlayerFolder = dataDir;
+        return Task.Run(() => Art.Value);
+    }
+
+    /// <summary>
     /// Starts a game on <paramref name="host"/>: process-wide state reset, the host's clock, seed and store
     /// installed, the game's folders pointed into <paramref name="dataDir"/> (when there is one), scenes and
     /// templates registered, and "Main" (or the scene the settings name) loaded.

@@ -49,21 +49,41 @@ public static class ArtLibrary
         return atlas;
     }
 
+    private static int _jobsDone, _jobsTotal;
+
+    /// <summary>How far the painting has come, 0 to 1 (read from another thread by a loading bar).</summary>
+    public static float PaintProgress
+    {
+        get
+        {
+            int total = Volatile.Read(ref _jobsTotal);
+            return total == 0 ? 0f : Math.Clamp(Volatile.Read(ref _jobsDone) / (float)total, 0f, 1f);
+        }
+    }
+
     /// <summary>Paints every sprite and packs the atlas.</summary>
     public static Atlas Build()
     {
         var jobs = Jobs();
+        Volatile.Write(ref _jobsDone, 0);
+        Volatile.Write(ref _jobsTotal, jobs.Count + 1);
         var done = new ArtPiece[jobs.Count][];
         // One job at a time per thread, so the big dragons at the front never wait behind a queue of small pieces.
         Parallel.ForEach(Partitioner.Create(0, jobs.Count, 1), range =>
         {
-            for (var i = range.Item1; i < range.Item2; i++) done[i] = jobs[i]();
+            for (var i = range.Item1; i < range.Item2; i++)
+            {
+                done[i] = jobs[i]();
+                Interlocked.Increment(ref _jobsDone);
+            }
         });
         var builder = new AtlasBuilder();
         foreach (var pieces in done)
             foreach (var p in pieces)
                 builder.Add(p.Name, p.Bitmap, p.Pivot, p.PixelsPerUnit, p.Border);
-        return builder.Build();
+        var atlas = builder.Build();
+        Interlocked.Increment(ref _jobsDone);
+        return atlas;
     }
 
     internal static List<Func<ArtPiece[]>> Jobs()

@@ -140,7 +140,7 @@ internal static class UiPainter
         var b = Pixels(w, h);
         var path = new VectorPath().MoveTo(0, 0).LineTo(w, 0).LineTo(w, h - 34).QuadTo(V(w, h - 4), V(w - 30, h - 4))
             .LineTo(30, h - 4).QuadTo(V(0, h - 4), V(0, h - 34)).Close();
-        b.FillPath(path, Paint.Linear(V(0, 0), V(0, h), new Color(70, 96, 190, 235), new Color(40, 56, 130, 235)));
+        b.FillPath(path, Paint.Linear(V(0, 0), V(0, h), new Color(70, 96, 190), new Color(40, 56, 130)));
         var rim = new VectorPath().MoveTo(1, h - 34).QuadTo(V(1, h - 5), V(30, h - 5)).LineTo(w - 30, h - 5).QuadTo(V(w - 1, h - 5), V(w - 1, h - 34));
         b.StrokePath(rim, 4f, new Color(255, 206, 90));
         return new ArtPiece(SpriteNames.UiTopBar, b, ArtLibrary.Centre, Ppu, new Border(40, 16, 40, 40));

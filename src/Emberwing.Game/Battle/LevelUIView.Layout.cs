@@ -10,7 +10,7 @@ namespace Emberwing.Game.Battle;
 /// <summary>Layout of the level bar: a slim pill under the level strip, clear of the battle field.</summary>
 public sealed partial class LevelUIView
 {
-    public const float BarY = 640f;
+    public const float BarY = 616f;
 
     public static LevelUIView Build(Node hud)
     {
@@ -30,13 +30,14 @@ public sealed partial class LevelUIView
         UiKit.Icon(pill.Node, "Sword", SpriteNames.IconBattle, 52, new Vector2(-212, 0));
         view.killText = UiKit.Label(pill.Node, "Kills", "0/0", 30, new Vector2(20, 0), new Vector2(300, 34), Color.White, outline: true);
 
-        var info = UiKit.Img(root.Node, "Info", Skin.PanelDark, new Vector2(400, 46), new Vector2(0, -38), Palette.PillTint);
+        // Under the pill, clear of the level strip above: the best level and the rewind's share, large enough to read.
+        var info = UiKit.Img(root.Node, "Info", Skin.PanelDark, new Vector2(470, 56), new Vector2(0, -44), Palette.PillTint);
         info.RaycastTarget = false;
-        var best = UiKit.Localized(info.Node, "BestLabel", "Level_UI_View_Des2", 30, new Vector2(-105, 0), new Vector2(110, 40), Color.White, Alignment.MiddleRight, outline: true);
+        var best = UiKit.Localized(info.Node, "BestLabel", "Level_UI_View_Des2", 36, new Vector2(-125, 0), new Vector2(150, 50), Color.White, Alignment.MiddleRight, outline: true);
         best.RaycastTarget = false;
-        view.maxLevelText = UiKit.Label(info.Node, "Best", "1", 30, new Vector2(2, 0), new Vector2(80, 40), Palette.Gold, Alignment.MiddleLeft, outline: true);
-        UiKit.Icon(info.Node, "ThroughIcon", SpriteNames.IconSpeedUp, 38, new Vector2(70, 0));
-        view.timerThroughText = UiKit.Label(info.Node, "Through", "120%", 30, new Vector2(140, 0), new Vector2(100, 40), Color.White, Alignment.MiddleLeft, outline: true);
+        view.maxLevelText = UiKit.Label(info.Node, "Best", "1", 36, new Vector2(2, 0), new Vector2(84, 50), Palette.Gold, Alignment.MiddleLeft, outline: true);
+        UiKit.Icon(info.Node, "ThroughIcon", SpriteNames.IconSpeedUp, 44, new Vector2(80, 0));
+        view.timerThroughText = UiKit.Label(info.Node, "Through", "120%", 36, new Vector2(165, 0), new Vector2(120, 50), Color.White, Alignment.MiddleLeft, outline: true);
         return view;
     }
 

@@ -14,6 +14,12 @@ public static class DialogCatalog
         lock (Shows) Shows[path] = show;
     }
 
+    /// <summary>Every path with a registered Show (the screenshot gallery must picture each one).</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get { lock (Shows) return Shows.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
+    }
+
     /// <summary>Opens a dialog by path: its registered Show, else the template over a dim backdrop; false when there is neither.</summary>
     public static bool Open(string path)
     {

@@ -88,7 +88,9 @@ public sealed class GameData : Singleton<GameData>
 
         TimeThoughLevel = doc["TimeThroughLevel"].OptInt(0);
         _totalCoin = doc["TotalCoin"].OptLong(1000);
-        _offlineTime = doc["OfflineTime"].OptLong(TimeUtil.Timestamp);
+        // A new game has been away nowhere: no time is counted until the first save (else the second or two
+        // of loading before the launch's check reads as an absence and offers "Time away: 01s").
+        _offlineTime = doc["OfflineTime"].OptLong(long.MaxValue);
         PlayLevel = doc["PlayLevel"].OptInt(1);
         MaxLevel = doc["MaxLevel"].OptInt(1);
         AutoMergeHelp = doc["AutoMergeHelp"].OptBool(false);

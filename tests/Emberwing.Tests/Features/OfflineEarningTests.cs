@@ -183,4 +183,18 @@ public sealed class OfflineEarningTests
         Assert.False(OfflineEarning.IsShow);
         Assert.Equal(0, Offers());
     }
+
+    [Fact]
+    public void A_new_game_that_takes_seconds_to_load_offers_no_absence()
+    {
+        var clock = new ManualClock(GameHost.Epoch) { FollowRealTime = false };
+        using var host = GameHost.Start(clock: clock, frames: 0);
+        // The save was read; the first frame (the launch's resume) comes two seconds later, as in a slow window start.
+        clock.Advance(TimeSpan.FromSeconds(2));
+        host.RunSeconds(3f, 0.1f);
+        Assert.True(GameData.IsGuideDone);
+        Assert.Null(OfflineEarning.Ins);
+        Assert.False(OfflineEarning.IsShow);
+        Assert.Equal(0, Offers());
+    }
 }

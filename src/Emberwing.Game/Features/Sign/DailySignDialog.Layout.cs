@@ -33,7 +33,7 @@ public partial class DailySignDialog
         var claim = UiKit.Button(buttons, "SignBtn", Skin.ButtonGreen, new Vector2(340, 130), new Vector2(-200, 0), LocalizedUtil.t(LString.DailySign_SignBtn));
         claim.OnClick += dialog.Claim;
         var twice = UiKit.Button(buttons, "DoubleBtn", Skin.ButtonOrange, new Vector2(380, 130), new Vector2(200, 0), LocalizedUtil.t(LString.DailySign_DoubleClick));
-        UiKit.VideoMark(twice.Node, 72, -130, new Vector2(250, 110), 50);
+        UiKit.VideoMark(twice.Node, 72, -95, new Vector2(230, 110), 30);
         twice.OnClick += dialog.AdClick;
         dialog.buttons = buttons;
         dialog.tip = UiKit.Plate(p, "Tip", LocalizedUtil.t(LString.DailySign_Tip), new Vector2(0, -330), new Vector2(760, 110), UiKit.BodySize - 4).Node.Parent;

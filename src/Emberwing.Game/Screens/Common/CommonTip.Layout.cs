@@ -16,7 +16,7 @@ public partial class CommonTip
         var root = UiKit.TipRoot(parent, "CommonTip");
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var back = UiKit.Img(root, "Panel", Skin.PanelDark, new Vector2(860, 120), new Vector2(0, 120), Palette.Glass);
+        var back = UiKit.Img(root, "Panel", Skin.PanelDark, new Vector2(860, 120), new Vector2(0, 120), Palette.White);
         back.RaycastTarget = false;
         var text = UiKit.Label(back.Node, "Content", "", UiKit.BodySize, Vector2.Zero, new Vector2(800, 100), Color.White, outline: true);
         var tip = root.AddComponent<CommonTip>();

@@ -217,17 +217,22 @@ public static class UiKit
         spin.unscaledTime = true;
     }
 
-    /// <summary>The video mark at a button's left, with the caption moved into the rest of the button.</summary>
+    /// <summary>The video mark at a button's left, with the caption moved into the rest of the button; the two stay side by side, centred.</summary>
     public static void VideoMark(Node button, float iconSize, float iconX, Vector2 labelSize, float labelX)
     {
-        if (button.Find("Label")?.GetComponent<UIRect>() is { } label)
-        {
-            label.Size = labelSize;
-            label.Node.LocalPosition = new Vector2(labelX, 0);
-        }
         var video = UIBuild.ImageNode(button, "Video", Skin.IconVideo, new Vector2(iconSize, iconSize), new Vector2(iconX, 4));
         video.PreserveAspect = true;
         video.RaycastTarget = false;
+        if (button.Find("Label") is not { } labelNode || labelNode.GetComponent<UIRect>() is not { } label) return;
+        label.Size = labelSize;
+        labelNode.LocalPosition = new Vector2(labelX, 0);
+        if (labelNode.GetComponent<Text>() is not { } text) return;
+        text.Alignment = Alignment.MiddleLeft;
+        var fit = button.AddComponent<IconCaption>();
+        fit.icon = video.Node;
+        fit.label = text;
+        fit.iconSize = iconSize;
+        fit.maxWidth = labelSize.X;
     }
 
     /// <summary>A button with an icon at its left and a caption beside it; the caption is returned.</summary>
@@ -237,10 +242,16 @@ public static class UiKit
         button.OnClick += onClick;
         float iconSize = MathF.Min(size.Y * 0.62f, 84f);
         float iconX = -size.X * 0.5f + iconSize * 0.5f + 26f;
-        Icon(button.Node, "Icon", icon, iconSize, new Vector2(iconX, 4));
+        var mark = Icon(button.Node, "Icon", icon, iconSize, new Vector2(iconX, 4));
         float textLeft = iconX + iconSize * 0.5f + 6f;
         float textWidth = size.X * 0.5f - 22f - textLeft;
-        return Label(button.Node, "Label", caption, fontSize, new Vector2(textLeft + textWidth * 0.5f, 4), new Vector2(textWidth, size.Y - 24), Color.White, outline: true);
+        var text = Label(button.Node, "Label", caption, fontSize, new Vector2(textLeft + textWidth * 0.5f, 4), new Vector2(textWidth, size.Y - 24), Color.White, Alignment.MiddleLeft, outline: true);
+        var fit = button.Node.AddComponent<IconCaption>();
+        fit.icon = mark.Node;
+        fit.label = text;
+        fit.iconSize = iconSize;
+        fit.maxWidth = textWidth;
+        return text;
     }
 
     /// <summary>A pointing hand at <paramref name="offset"/> from its parent's centre, bobbing towards it; hidden.</summary>
