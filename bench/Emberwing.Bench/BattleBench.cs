@@ -48,7 +48,7 @@ public static class BattleBench
         Console.WriteLine($"BattleBench: {Dragons} level-{DragonLevel} dragons, two each of weapons " +
             string.Join(", ", ranked.Take(heavy.Length).Select(r => $"{r.Id} ({r.Rate:0} shots/s)")) + $", level {level}, {FullBoard}+ enemies");
 
-        using var host = GameEntry.Boot(new HeadlessHost(new HostOptions { FrameDelta = Frame }));
+        using var host = GameEntry.Boot(new HeadlessHost(new HostOptions { FrameDelta = Frame }), beforeScene: ReturningPlayer.Seed);
         host.Step(10);
         GameManager.Ins.challengeLevel = level;
         // The board is kept fuller than one wave: the pools are warmed for it, as the game warms them for a level.
@@ -158,7 +158,7 @@ public static class BattleBench
         var list = new List<(int, float)>();
         foreach (var id in Emberwing.Game.Battle.Weapons.WeaponTemplates.Ids)
         {
-            using var host = GameEntry.Boot(new HeadlessHost());
+            using var host = GameEntry.Boot(new HeadlessHost(), beforeScene: ReturningPlayer.Seed);
             host.Step(10);
             var d = DragonParkManage.Ins.GenerateIdleDragon(new Vector2(0, -2), DragonLevel, false, false)!;
             d.Fighter.ArmWith(id, DragonLevel, d.Fighter.Weapon!.WeaponData);

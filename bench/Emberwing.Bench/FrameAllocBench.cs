@@ -59,7 +59,7 @@ public static class FrameAllocBench
     private static long MeasureGame()
     {
         AppSettings.Set("Debug:Showcase", "park");
-        using var host = Emberwing.Game.GameEntry.Boot(new HeadlessHost());
+        using var host = Emberwing.Game.GameEntry.Boot(new HeadlessHost(), beforeScene: ReturningPlayer.Seed);
         host.Step(WarmUp * 2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(Measured);

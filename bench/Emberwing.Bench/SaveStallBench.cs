@@ -61,7 +61,7 @@ public static class SaveStallBench
         try
         {
             var store = new SqlitePreferenceStore(Path.Combine(dir.FullName, "prefs.db"), commitInBackground: background);
-            var host = GameEntry.Boot(new HeadlessHost(new HostOptions { Store = store, Clock = new SystemClock(), FrameDelta = FrameDelta }));
+            var host = GameEntry.Boot(new HeadlessHost(new HostOptions { Store = store, Clock = new SystemClock(), FrameDelta = FrameDelta }), beforeScene: ReturningPlayer.Seed);
             // The autosave waits a minute of real time from the first frame; the frames just around each
             // minute hold the save, the others are the game's ordinary frames.
             int perSave = (int)Math.Round(Game.Shell.GameData.AutoSaveInterval / FrameDelta);

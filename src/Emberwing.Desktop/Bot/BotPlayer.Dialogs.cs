@@ -8,9 +8,14 @@ public sealed partial class BotPlayer
 {
     private void HandleDialog(Node dialog)
     {
+        if (FollowHand(dialog)) return;
         if (dialog.Name == "DragonDialog" && !GuideShown()) { DragonScreen(dialog); return; }
         switch (dialog.Name)
         {
+            case "DragonDialog":
+                // In the tutorial the hand comes onto the level-up button a moment after the screen opens.
+                _hands.Wait(0.6f);
+                return;
             case "DailySignDialog":
                 if (Press(dialog, _videos ? "DoubleBtn" : null, "SignBtn")) { Used("sign-in"); return; }
                 break;
@@ -160,6 +165,22 @@ public sealed partial class BotPlayer
         return false;
     }
 
+    /// <summary>A tutorial hand shown in a dialog: press the button it points at.</summary>
+    private bool FollowHand(Node dialog)
+    {
+        foreach (var hand in dialog.GetComponentsInChildren<Image>())
+        {
+            if (hand.Node.Name != "Hand" || !hand.Node.ActiveInHierarchy) continue;
+            var button = hand.Node.Parent?.GetComponent<Button>();
+            if (button == null || !button.Interactable) continue;
+            Tap(button);
+            Used("tutorial");
+            _hands.Wait(0.6f);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The tutorial: press what its plates offer, and follow its pointing hand; false when no guide is up.</summary>
     private bool Guide()
     {
@@ -182,7 +203,10 @@ public sealed partial class BotPlayer
             foreach (var hand in menu.GetComponentsInChildren<Image>())
             {
                 if (hand.Node.Name != "Hand" || !hand.Node.ActiveInHierarchy) continue;
-                var button = hand.Node.Parent?.GetComponent<Button>();
+                // The hand sits on its button, or beside the buttons of a group (the menu's toggle).
+                var parent = hand.Node.Parent;
+                var button = parent?.GetComponent<Button>()
+                    ?? parent?.Children.Where(c => c.ActiveInHierarchy).Select(c => c.GetComponent<Button>()).FirstOrDefault(b => b != null);
                 if (button == null || !button.Interactable) continue;
                 Tap(button);
                 Used("tutorial");

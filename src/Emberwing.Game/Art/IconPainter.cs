@@ -29,7 +29,7 @@ internal static partial class IconPainter
             (SpriteNames.IconBack, Back), (SpriteNames.IconPlus, Plus), (SpriteNames.IconCheck, Check),
             (SpriteNames.IconMenu, Menu), (SpriteNames.IconMagnet, Magnet), (SpriteNames.IconAutoMerge, AutoMerge),
             (SpriteNames.IconDragon, DragonHead), (SpriteNames.IconBattle, Swords), (SpriteNames.IconCatch, Net),
-            (SpriteNames.IconInfo, Info), (SpriteNames.IconArrow, Arrow), (SpriteNames.IconTimeBack, TimeBack), (SpriteNames.IconWarp, Warp),
+            (SpriteNames.IconInfo, Info), (SpriteNames.IconArrow, Arrow), (SpriteNames.IconHand, Hand), (SpriteNames.IconTimeBack, TimeBack), (SpriteNames.IconWarp, Warp),
         ];
         foreach (var (name, paint) in icons)
         {

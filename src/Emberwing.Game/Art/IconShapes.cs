@@ -234,4 +234,17 @@ internal static partial class IconPainter
         FillInk(b, arrow, Paint.Linear(V(0, -0.9f), V(0, 0.9f), new Color(255, 246, 140), new Color(255, 160, 20)), Ink, Line * 1.2f);
         b.Fill(Shape.RoundRect(V(-0.1f, -0.5f), V(0.1f, 0.6f), 0.05f), Palette.Alpha(Color.White, 0.5f));
     }
+
+    /// <summary>A white glove pointing up with its index finger (the fingertip at the top), a gold cuff below.</summary>
+    private static void Hand(Bitmap b)
+    {
+        var glove = Paint.Linear(V(-0.5f, -0.9f), V(0.5f, 0.8f), Color.White, new Color(214, 218, 232));
+        b.FillOutlined(Shape.Ellipse(V(-0.44f, 0.18f), 0.19f, 0.3f, -30f), glove, Ink, Line);
+        b.FillOutlined(Shape.RoundRect(V(0.02f, 0.34f), V(0.86f, 0.78f), 0.26f), glove, Ink, Line);
+        for (int i = 0; i < 3; i++)
+            b.FillOutlined(Shape.RoundRect(V(0.3f, 0.06f + i * 0.22f), V(0.38f, 0.24f), 0.11f), glove, Ink, Line * 0.8f);
+        b.FillOutlined(Shape.RoundRect(V(-0.14f, -0.38f), V(0.3f, 1.08f), 0.15f), glove, Ink, Line);
+        b.Fill(Shape.RoundRect(V(-0.2f, -0.45f), V(0.07f, 0.6f), 0.035f), Palette.Alpha(Color.White, 0.8f));
+        b.FillOutlined(Shape.RoundRect(V(0.02f, 0.82f), V(0.72f, 0.2f), 0.06f), Paint.Linear(V(0, 0.72f), V(0, 0.92f), new Color(255, 220, 110), new Color(226, 150, 30)), Ink, Line);
+    }
 }

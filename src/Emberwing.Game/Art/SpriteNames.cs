@@ -37,7 +37,7 @@ public static class SpriteNames
     public const string IconVideo = "Icon_Video", IconShop = "Icon_Shop", IconRank = "Icon_Rank", IconPlayer = "Icon_Player";
     public const string IconBack = "Icon_Back", IconPlus = "Icon_Plus", IconCheck = "Icon_Check", IconMenu = "Icon_Menu";
     public const string IconMagnet = "Icon_Magnet", IconAutoMerge = "Icon_AutoMerge", IconDragon = "Icon_Dragon", IconBattle = "Icon_Battle";
-    public const string IconCatch = "Icon_Catch", IconInfo = "Icon_Info", IconArrow = "Icon_Arrow";
+    public const string IconCatch = "Icon_Catch", IconInfo = "Icon_Info", IconArrow = "Icon_Arrow", IconHand = "Icon_Hand";
     public const string IconTimeBack = "Icon_TimeBack", IconWarp = "Icon_Warp";
     /// <summary>The small red dot that marks a button with something new.</summary>
     public const string RedPoint = "RedPoint";
@@ -124,7 +124,7 @@ public static class SpriteNames
         IconCoin, IconRuby, IconStone, IconGift, IconSettings, IconMusic, IconSound, IconClose, IconLock, IconStar,
         IconStarEmpty, IconTask, IconResearch, IconSpeedUp, IconSpin, IconSignIn, IconVideo, IconShop, IconRank,
         IconPlayer, IconBack, IconPlus, IconCheck, IconMenu, IconMagnet, IconAutoMerge, IconDragon, IconBattle,
-        IconCatch, IconInfo, IconArrow, IconTimeBack, IconWarp, RedPoint,
+        IconCatch, IconInfo, IconArrow, IconHand, IconTimeBack, IconWarp, RedPoint,
     ];
 
     public static IReadOnlyList<string> Ui { get; } =

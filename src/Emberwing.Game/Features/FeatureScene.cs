@@ -37,6 +37,7 @@ public static class FeatureScene
         Assets.RegisterTemplate(OfflineEarning.UIName, OfflineEarning.Build);
         Assets.RegisterTemplate(FlyItem.UIName, FlyItem.Build);
         Assets.RegisterTemplate(SpeedAnimation.UIName, SpeedAnimation.Build);
+        GuideTemplates.Register();
 
         DialogCatalog.Register(ResearchDialog.UIName, static () => ResearchDialog.Show(ResearchType.SPark));
         DialogCatalog.Register(AutoMergeDialog.UIName, AutoMergeDialog.Show);
@@ -132,15 +133,22 @@ public static class FeatureScene
 
     private static void OpenAutoMerge()
     {
-        // During the tutorial the guide's hand gives way to the dialog.
-        if (!GameData.IsGuideDone) IGuide.Running?.StopShowGuide();
+        // During the tutorial the guide gives way to the dialog.
+        GiveWayToDialog();
         AutoMergeDialog.Show();
     }
 
     private static void OpenSpeedUp()
     {
-        if (!GameData.IsGuideDone) IGuide.Running?.StopShowGuide();
+        GiveWayToDialog();
         SpeedX2Dialog.Show();
+    }
+
+    private static void GiveWayToDialog()
+    {
+        if (GuideManager.Running is not { } guide) return;
+        guide.HideGuide();
+        guide.StopShowGuide();
     }
 
     /// <summary>The button's caption while the feature is off, its time left while it runs.</summary>

@@ -417,6 +417,16 @@ public static class LString
     public const string TimeThough_Bg_1_Title_Text = "TimeThough_Bg_1_Title_Text";
     public const string Dragon_Guide = "Dragon_Guide";
     public const string TimeThough_Guide = "TimeThough_Guide";
+    public const string GUIDE_STEP0_TITLE = "GUIDE_STEP0_TITLE";
+    public const string GUIDE_STEP0 = "GUIDE_STEP0";
+    public const string GUIDE_GO = "GUIDE_GO";
+    public const string GUIDE_OK = "GUIDE_OK";
+    public const string GUIDE_STEP3 = "GUIDE_STEP3";
+    public const string GUIDE_STEP4 = "GUIDE_STEP4";
+    public const string GUIDE_STEP5 = "GUIDE_STEP5";
+    public const string GUIDE_STEP6 = "GUIDE_STEP6";
+    public const string GUIDE_STEP7 = "GUIDE_STEP7";
+    public const string GUIDE_STEP8 = "GUIDE_STEP8";
     public const string Wait_Tip_GetAds = "Wait_Tip_GetAds";
     public const string DragonDialog_UpStar = "DragonDialog_UpStar";
     public const string RubyShop_Empty = "RubyShop_Empty";

@@ -21,6 +21,8 @@ public sealed class HomeController : Singleton<HomeController>
     public const float RecheckSeconds = 0.5f;
     /// <summary>The home screen's own layer (guide, speed banner): above the dialogs, under the tips.</summary>
     public const int LayerOrder = 1000;
+    /// <summary>Seconds before the tutorial shows its step at start.</summary>
+    public const float GuideFirstUpdate = 0.3f;
 
     /// <summary>True when a dialog stands over the main menu: the top page holds more than the menu, or a page covers it.</summary>
     public static bool IsDialogShowed
@@ -87,8 +89,8 @@ public sealed class HomeController : Singleton<HomeController>
         long left = GameData.LastFlyerTime - TimeUtil.Timestamp;
         SetFiveRateBuff((int)Math.Clamp(left, int.MinValue, int.MaxValue));
         CheckPackBtnRedPoint();
-        if (!GameData.IsGuideDone && Assets.HasTemplate(ScreenTemplates.GuideManager))
-            Assets.Instantiate(ScreenTemplates.GuideManager, Node);
+        if (!GameData.IsGuideDone)
+            Assets.Instantiate(Features.Guide.GuideManager.UIName, Node)?.GetComponent<Features.Guide.GuideManager>()?.UpdateAfter(GuideFirstUpdate);
         OpenDebugDialog();
     }
 

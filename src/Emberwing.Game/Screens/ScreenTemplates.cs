@@ -16,8 +16,6 @@ namespace Emberwing.Game.Screens;
 /// </summary>
 public static class ScreenTemplates
 {
-    /// <summary>Built by the tutorial, when it exists.</summary>
-    public const string GuideManager = "UI/GuideManager";
     /// <summary>A flying ruby, a flying coin and the sparkle where they land.</summary>
     public const string DiamondPrefab = "DiamondPrefab";
     public const string MainCoinPrefab = "MainCoinPrefab";

@@ -99,8 +99,7 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        // The tutorial is not in the game yet: a new game starts with it done, so the battle runs.
-        IsGuideDone = doc["GuideDone"].OptBool(true);
+        IsGuideDone = doc["GuideDone"].OptBool(false);
 
         if (Client.Ins.IsAlive())
         {

@@ -16,7 +16,8 @@ public sealed class BotTests
     [Fact]
     public void A_few_minutes_headless_make_progress_without_errors_and_the_same_seed_plays_the_same_game()
     {
-        var options = new BotOptions { Minutes = 4, Seed = 7 };
+        // A new game plays the tutorial first (some four and a half game minutes for this player).
+        var options = new BotOptions { Minutes = 6, Seed = 7 };
         var first = BotRun.Play(options);
 
         Assert.Empty(first.Errors);
@@ -40,7 +41,8 @@ public sealed class BotTests
     [Fact]
     public void Days_of_sittings_sign_in_each_day_keep_the_coins_and_pay_for_the_time_away()
     {
-        var report = BotRun.Play(new BotOptions { Minutes = 2, Days = 2, Seed = 3 });
+        // Long enough a first sitting to finish the tutorial, after which the daily features open.
+        var report = BotRun.Play(new BotOptions { Minutes = 10, Days = 2, Seed = 3 });
 
         Assert.Empty(report.Errors);
         Assert.Equal(2 * BotOptions.SittingHours.Length, report.Sessions.Count);

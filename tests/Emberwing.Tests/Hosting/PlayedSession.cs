@@ -26,6 +26,7 @@ public static partial class PlayedSession
         AppSettings.Set(Game.Features.Sign.DailySign.NoStartPopupsKey, "true");
         var host = GameEntry.Boot(new HeadlessHost(new HostOptions { Store = store, Clock = new ManualClock(GameHost.Epoch), Seed = 4242 }));
         host.Step(3);
+        StartTutorial(host);
         HatchAndMerge(host);
         host.Tap(TopBar + "Setting");
         host.RunSeconds(1f);
@@ -61,6 +62,7 @@ public static partial class PlayedSession
     {
         var host = GameEntry.Boot(new HeadlessHost(new HostOptions { Clock = new ManualClock(GameHost.Epoch.AddDays(3)), Seed = 99 }));
         host.Step(3);
+        StartTutorial(host);
         HatchAndMerge(host);
         HatchAndMerge(host);
         host.Tap(TopBar + "Setting");
@@ -74,6 +76,13 @@ public static partial class PlayedSession
     // Session and device ids are new in every process by design.
     [GeneratedRegex("[0-9a-f]{8}-?[0-9a-f]{4}-?[0-9a-f]{4}-?[0-9a-f]{4}-?[0-9a-f]{12}")]
     private static partial Regex RandomIds();
+
+    /// <summary>A new player first meets the tutorial's welcome and starts it.</summary>
+    private static void StartTutorial(HeadlessHost host)
+    {
+        host.RunSeconds(0.5f);
+        host.Tap("Home/GuideManager/Step0/Window/Panel/Go");
+    }
 
     private static void HatchAndMerge(HeadlessHost host)
     {

@@ -38,10 +38,10 @@ public sealed partial class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogue_holds_the_425_keys_each_equal_to_its_name()
+    public void The_catalogue_holds_the_435_keys_each_equal_to_its_name()
     {
         var keys = CatalogueKeys();
-        Assert.Equal(425, keys.Count);
+        Assert.Equal(435, keys.Count);
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.Contains("DRAGONDIALOG_UPSTARCLICK_1", keys);
         Assert.Contains("DragonName34", keys);

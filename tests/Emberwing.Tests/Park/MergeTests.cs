@@ -1,5 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Engine.Resources;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Features.Guide;
 using Emberwing.Game.Features.Research;
 using Emberwing.Game.Features.Tasks;
@@ -14,17 +16,6 @@ namespace Emberwing.Tests.Park;
 [Collection("Game")]
 public class MergeTests
 {
-    /// <summary>A tutorial guide that notes what the park tells it.</summary>
-    private sealed class RecordingGuide : Component, IGuide
-    {
-        public readonly List<string> Calls = new();
-        public int GuideStep => 1;
-        public void Step1Click() => Calls.Add(nameof(Step1Click));
-        public void Step2Click() => Calls.Add(nameof(Step2Click));
-        public void SDragonArrived(Dragon dragon) => Calls.Add(nameof(SDragonArrived));
-        public void StopShowGuide() => Calls.Add(nameof(StopShowGuide));
-    }
-
     [Fact]
     public void Egg_taps_and_merges_count_for_the_daily_tasks_and_reach_the_guide_only_during_the_tutorial()
     {
@@ -32,17 +23,21 @@ public class MergeTests
         GameData.IsGuideDone = false;
         // Levels reached before: no new-dragon dialog stands in the way of the next drag.
         GameData.Ins.IdleDragonLevel = 10;
-        var guide = new Node("Guide").AddComponent<RecordingGuide>();
+        var guide = Assets.Instantiate(GuideManager.UIName, HomeController.Ins.Node)!.GetComponent<GuideManager>()!;
+        guide.ShowGuide(1);
         DragonEggController.Ins.currentCanBuyEgg = 1;
         host.Tap(DragonEggController.Ins.Node);
+        Assert.Equal(1, guide.CurrentStep!.GetComponent<Step1>()!.ClickCount);
+        guide.ShowGuide(2);
+        var step2 = guide.CurrentStep!.GetComponent<Step2>()!;
         MergePair(host, 4, -2);
         Assert.Equal(new[] { (TaskType.EggClick, 1), (TaskType.MergeIdle, 1) }, Progressed());
-        Assert.Equal(new[] { nameof(IGuide.Step1Click), nameof(IGuide.Step2Click) }, guide.Calls);
+        Assert.Equal(1, step2.MergeCount);
 
         GameData.IsGuideDone = true;
         MergePair(host, 6, -3.5f);
         Assert.Equal(new[] { (TaskType.EggClick, 1), (TaskType.MergeIdle, 2) }, Progressed());
-        Assert.Equal(2, guide.Calls.Count);
+        Assert.Equal(1, step2.MergeCount);
     }
 
     /// <summary>The tasks with progress today, in table order.</summary>

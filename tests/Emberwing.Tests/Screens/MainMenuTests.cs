@@ -110,7 +110,7 @@ public sealed class MainMenuTests
     {
         using var w = new WithEntries();
         GameData.IsGuideDone = false;
-        var guide = new Node("Guide").AddComponent<StepGuide>();
+        var guide = new Node("Guide").AddComponent<GuideManager>();
         guide.GuideStep = 5;
         w.Host.Tap(Root + "MenuToggle/OpenBtn");
         Assert.False(w.Menu.IsMenuOpen);
@@ -216,13 +216,4 @@ public sealed class MainMenuTests
         Assert.Equal("ver:" + Client.Ins.Config.Version + ".0", text.Value);
     }
 
-    /// <summary>A tutorial guide standing at a step, as the menu sees it.</summary>
-    private sealed class StepGuide : Component, IGuide
-    {
-        public int GuideStep { get; set; }
-        public void Step1Click() { }
-        public void Step2Click() { }
-        public void SDragonArrived(Dragon dragon) { }
-        public void StopShowGuide() { }
-    }
 }

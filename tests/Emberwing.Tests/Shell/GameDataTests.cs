@@ -160,6 +160,34 @@ public class GameDataAutoSaveTests
 }
 
 [Collection("Game")]
+public class PauseSaveTests
+{
+    [Fact]
+    public void A_pause_saves_and_flushes_so_a_game_killed_while_minimised_loses_nothing()
+    {
+        using var host = GameHost.Start();
+        GameData.Ins.AddCoin(4321, false);
+        Emberwing.Game.Shell.Currency.CurrencyController.SetRuby(77);
+        GameData.Ins.MaxLevel = 12;
+        var park = Emberwing.Game.Park.Yard.DragonParkManage.Ins;
+        int dragons = park.AllDragons.Count;
+        park.GenerateIdleDragon(System.Numerics.Vector2.Zero, 3, false, false);
+        host.Step(2);
+        // Well inside the minute between autosaves: only the pause can have written this.
+        host.Pause();
+        var store = ((MemoryPreferenceStore)host.Options.Store).Reopen();
+        host.Dispose();
+
+        using var again = GameHost.Start(store);
+        Assert.Equal(5321, GameData.Ins.GetTotalCoin());
+        Assert.Equal(77, Emberwing.Game.Shell.Currency.CurrencyController.GetRuby());
+        Assert.Equal(12, GameData.Ins.MaxLevel);
+        Assert.Equal(dragons + 1, Emberwing.Game.Park.Yard.DragonParkManage.Ins.AllDragons.Count);
+        Assert.Contains(Emberwing.Game.Park.Yard.DragonParkManage.Ins.AllDragons, d => d.Level == 3);
+    }
+}
+
+[Collection("Game")]
 public class OfflineAbsenceTests
 {
     [Fact]

@@ -97,6 +97,7 @@ public sealed partial class AutoMergeDialog : SingleUiBehaviour<AutoMergeDialog>
         if (ModMenu.Exists && !Node.IsDestroyed && ModMenu.Ins.IsInTopGroup(Node)) ModMenu.Ins.Back(true);
         // In the tutorial this starts the first battle; a battle already under way goes on as it is.
         if (!Battle.GameManager.IsPlaying) GameInit.InitGame();
+        Guide.GuideManager.Running?.AutoMergeTaken();
         StatEvent.自动合成.Trigger("开启类型", "首次免费");
     }
 

@@ -36,6 +36,7 @@ public sealed partial class ExploreDialog : SingleUiBehaviour<ExploreDialog>
     {
         base.OnUIClose();
         HomeController.CheckPackBtnRedPoint();
+        Guide.GuideManager.Running?.ExploreClosed();
     }
 
     /// <summary>Both cards get new dragons; card 1 an SSS dragon when the guarantee is due.</summary>

@@ -73,6 +73,8 @@ public sealed class PackButton : Singleton<PackButton>
     private void FoldOut()
     {
         _isRun = true;
+        // The column covers the open menu's items: the menu closes first.
+        if (Screens.Home.MainBaseDialog.Ins is { IsMenuOpen: true } menu) menu.OnMenuItemClick();
         float last = BaseSeconds;
         for (int i = 1; i <= buttons.Length; i++)
         {

@@ -14,8 +14,6 @@ namespace Emberwing.Game.Features.Research;
 public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
 {
     public const string UIName = "UI/ResearchDialog";
-    /// <summary>The tutorial's research step: closing the screen there ends the tutorial.</summary>
-    public const int GuideStep = 8;
 
     public ListView? scroller;
     private List<ResearchInfo> _infos = new();
@@ -43,7 +41,7 @@ public sealed partial class ResearchDialog : SingleUiBehaviour<ResearchDialog>
     public override void OnUIClose()
     {
         CurrencyController.RubyChanged -= RefreshRows;
-        if (!GameData.IsGuideDone && IGuide.Running is { GuideStep: GuideStep }) GameData.IsGuideDone = true;
+        GuideManager.Running?.ResearchClosed();
         base.OnUIClose();
         // A new battle place shows on the dragon screen's bar at once.
         Screens.Dragons.DragonDialog.Ins?.RefreshBattleArray();

@@ -128,6 +128,7 @@ public sealed partial class SpeedX2Dialog : SingleUiBehaviour<SpeedX2Dialog>
         Complete();
         if (ModMenu.Exists && !Node.IsDestroyed && ModMenu.Ins.IsInTopGroup(Node)) ModMenu.Ins.Back(true);
         HomeController.SpeedAnimation();
+        Guide.GuideManager.Running?.StartBossGuide();
         StatEvent.生产加速.Trigger("开启类型", "首次免费");
     }
 

@@ -126,7 +126,7 @@ public sealed class DragonEggController : Singleton<DragonEggController>
         currentCanBuyEgg--;
         RefreshText();
         DailyTask.AddTask(TaskType.EggClick, 1);
-        if (!GameData.IsGuideDone) IGuide.Running?.Step1Click();
+        GuideManager.Running?.Step1Click();
     }
 
     /// <summary>Listener of "SpeedUpStart": [0] in force, [1] the strength (Up2 = 0, Up3 = 1, Up5 = 2; None = -1).</summary>

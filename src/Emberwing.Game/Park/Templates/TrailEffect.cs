@@ -15,6 +15,8 @@ public sealed class TrailEffect : Component
     private const float Interval = 0.04f;
     private const float Fade = 0.35f;
     public float lifetime = 0.9f;
+    public string sortingLayer = SortingLayers.Game;
+    public Color tint = Palette.Halo;
     private readonly Node[] _sparks = new Node[Count];
     private readonly SpriteRenderer[] _renderers = new SpriteRenderer[Count];
     private readonly float[] _age = new float[Count];
@@ -32,7 +34,7 @@ public sealed class TrailEffect : Component
             var n = new Node("Spark", _holder);
             var r = n.AddComponent<SpriteRenderer>();
             r.SpriteName = SpriteNames.FxTrail;
-            r.SortingLayer = SortingLayers.Game;
+            r.SortingLayer = sortingLayer;
             r.OrderInLayer = 5;
             r.Color = Color.White.WithAlpha(0f);
             _sparks[i] = n;
@@ -60,7 +62,7 @@ public sealed class TrailEffect : Component
             _age[i] += dt;
             float a = Math.Clamp(1f - _age[i] / Fade, 0f, 1f);
             if (a > 0) any = true;
-            _renderers[i].Color = Palette.Halo.WithAlpha(a * 0.8f);
+            _renderers[i].Color = tint.WithAlpha(a * 0.8f);
             _sparks[i].LocalScale *= 1f - 0.8f * dt;
         }
         if (_time >= lifetime && !any) Node.Destroy();

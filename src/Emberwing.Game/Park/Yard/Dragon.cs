@@ -175,7 +175,7 @@ public sealed class Dragon : Component
     /// <summary>Draws the dragon above the interface (the tutorial's S-dragon flight).</summary>
     public void ShowTop() => SetSortingLayer(SortingLayers.UpUI);
 
-    /// <summary>End of the tutorial's S-dragon flight: back to the park's layer, weapon on, the level fought.</summary>
+    /// <summary>End of the tutorial's S-dragon flight: back to the park's layer, weapon on, the level fought, the guide told.</summary>
     public void GuideDone()
     {
         StartShoot();
@@ -183,7 +183,7 @@ public sealed class Dragon : Component
         Node.LocalRotation = 0;
         SetSortingLayer(SortingLayers.Game);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.SetSPark(DragonParkManage.Ins.ParkInfo);
-        IGuide.Running?.SDragonArrived(this);
+        GuideManager.Running?.DragonArrived();
     }
 
     /// <summary>New values (an S-dragon's upgrade): damage already taken stays taken.</summary>

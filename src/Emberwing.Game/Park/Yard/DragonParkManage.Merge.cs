@@ -75,7 +75,7 @@ public sealed partial class DragonParkManage
                 GenerateIdleDragon(otherDragon.Position, newLevel, true, false);
                 CameraTweens.Shake(0.1f, 0.1f, 30f, 90f, true);
                 DailyTask.AddTask(TaskType.MergeIdle, 1);
-                if (!GameData.IsGuideDone) IGuide.Running?.Step2Click();
+                GuideManager.Running?.Step2Click();
                 if (GameData.Exists && newLevel > GameData.Ins.IdleDragonLevel)
                     HomeController.WaitShowDialog(() => ShowNewLevel(newLevel), 0f);
                 Utils.ShowInter("Merge");

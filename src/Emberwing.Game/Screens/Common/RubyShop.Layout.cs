@@ -25,11 +25,13 @@ public partial class RubyShop
         UiKit.Icon(video.Node, "Icon", Skin.IconRuby, 100, new Vector2(-330, 0));
         shop.rewardValueText = UiKit.Label(video.Node, "Value", "+0", UiKit.BodySize + 8, new Vector2(-170, 0), new Vector2(200, 90), Palette.Ink, Alignment.MiddleLeft);
         // The watch button cools down for twenty minutes after a watch, showing the time left meanwhile.
-        var watch = UiKit.Button(video.Node, "Watch", Skin.ButtonOrange, new Vector2(360, 116), new Vector2(200, 0));
+        var watch = UiKit.Button(video.Node, "Watch", Skin.ButtonOrange, new Vector2(450, 116), new Vector2(170, 0));
         var ad = watch.Node.AddComponent<Features.Ads.AdButton>();
-        var look = UIBuild.Group(watch.Node, "Free", new Vector2(360, 116)).Node;
-        UiKit.Label(look, "Label", LocalizedUtil.t(LString.WatchVideo_GetMoney), 36, new Vector2(30, 4), new Vector2(260, 96), Color.White, outline: true);
-        UiKit.Icon(look, "Icon", Skin.IconVideo, 56, new Vector2(-150, 4));
+        var look = UIBuild.Group(watch.Node, "Free", new Vector2(450, 116)).Node;
+        var caption = UiKit.Label(look, "Label", LocalizedUtil.t(LString.WatchVideo_GetMoney), 36, new Vector2(35, 4), new Vector2(360, 96), Color.White, Alignment.MiddleLeft, outline: true);
+        var mark = UiKit.Icon(look, "Icon", Skin.IconVideo, 56, new Vector2(-185, 4));
+        var fit = look.AddComponent<IconCaption>();
+        (fit.icon, fit.label, fit.iconSize, fit.maxWidth) = (mark.Node, caption, 56f, 360f);
         ad.free = look;
         ad.time = UiKit.Label(watch.Node, "Time", "20:00", UiKit.BodySize, new Vector2(0, 4), new Vector2(300, 90), Color.White, outline: true);
         watch.OnClick += ad.OnClick;

@@ -55,8 +55,8 @@ public sealed partial class DragonDetailDialog
             var row = UiKit.Img(p, "Entry" + i, Skin.Frame, new Vector2(430, 82), pos);
             row.RaycastTarget = false;
             d.entryNames[i] = UiKit.Label(row.Node, "Name", "", UiKit.SmallSize - 2, new Vector2(-90, 0), new Vector2(220, 64), Palette.Ink, Alignment.MiddleLeft);
-            d.entryValues[i] = UiKit.Label(row.Node, "Value", "0%", UiKit.SmallSize + 2, new Vector2(62, 0), new Vector2(120, 64), Palette.GoldDark, Alignment.MiddleRight);
-            d.entryLevels[i] = UiKit.Label(row.Node, "Level", "LV.0", UiKit.SmallSize - 6, new Vector2(168, 0), new Vector2(90, 56), Palette.InkSoft, Alignment.MiddleRight);
+            d.entryValues[i] = UiKit.Label(row.Node, "Value", "0%", UiKit.SmallSize + 2, new Vector2(48, 0), new Vector2(116, 64), Palette.GoldDark, Alignment.MiddleRight);
+            d.entryLevels[i] = UiKit.Label(row.Node, "Level", "LV.0", UiKit.SmallSize - 6, new Vector2(150, 0), new Vector2(80, 56), Palette.InkSoft, Alignment.MiddleRight);
         }
         UiKit.PopIn(root, panel);
         return root;

@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
+using Emberwing.Game.Features.Guide;
 using Emberwing.Game.Localization;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Yard;
@@ -49,7 +50,7 @@ public sealed partial class DragonDialog
         AfterUpgrade(info);
         CommonTip.Show(T(LString.DRAGONDIALOG_UPGRADE));
         StatEvent.飞龙功能.Trigger("升级页签", "升级");
-        if (guideHand != null && guideHand.ActiveSelf) guideHand.SetActive(false);
+        TellGuide();
     }
 
     /// <summary>The level-up-all button: up to ten levels in a row, as far as the coins go.</summary>
@@ -65,7 +66,14 @@ public sealed partial class DragonDialog
         }
         AfterUpgrade(info);
         StatEvent.飞龙功能.Trigger("升级页签", "一键升级");
+        TellGuide();
+    }
+
+    /// <summary>The tutorial's upgrade step is done: its hand goes.</summary>
+    private void TellGuide()
+    {
         if (guideHand != null && guideHand.ActiveSelf) guideHand.SetActive(false);
+        GuideManager.Running?.DragonUpgraded();
     }
 
     private void AfterUpgrade(SDragonInfo info)

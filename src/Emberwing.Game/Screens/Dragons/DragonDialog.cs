@@ -84,7 +84,7 @@ public sealed partial class DragonDialog : SingleUiBehaviour<DragonDialog>
         Hover();
         guideHand?.SetActive(false);
         if (!GameData.IsGuideDone)
-            Timer.Schedule(this, GuideDelay, () => guideHand?.SetActive(IGuide.Running is { GuideStep: GuideStep }));
+            Timer.Schedule(this, GuideDelay, () => guideHand?.SetActive(GuideManager.Running is { GuideStep: GuideStep }));
     }
 
     public override void OnUIResume(bool fromCover)
@@ -100,6 +100,7 @@ public sealed partial class DragonDialog : SingleUiBehaviour<DragonDialog>
         base.OnUIClose();
         HomeController.CheckPackBtnRedPoint();
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.RefreshCombat();
+        GuideManager.Running?.DragonScreenClosed();
     }
 
     protected override void OnDestroy()

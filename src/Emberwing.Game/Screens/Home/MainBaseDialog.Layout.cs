@@ -150,10 +150,11 @@ public partial class MainBaseDialog
     /// <summary>A pointing hand, hidden until the guide asks for it.</summary>
     private static Node Hand(Node parent, Vector2 offset)
     {
-        var hand = UiKit.Icon(parent, "Hand", Skin.IconArrow, 80, offset);
+        var hand = UiKit.Icon(parent, "Hand", Skin.IconHand, 100, offset);
         var bob = hand.Node.AddComponent<HandBob>();
         bob.Direction = offset.LengthSquared() > 0 ? -Vector2.Normalize(offset) : new Vector2(0, -1);
-        hand.Node.LocalRotation = MathF.Atan2(-offset.Y, -offset.X) * 180f / MathF.PI + 90f;
+        // The glove points up; it turns to point from where it stands at its button.
+        hand.Node.LocalRotation = MathF.Atan2(bob.Direction.Y, bob.Direction.X) * 180f / MathF.PI - 90f;
         hand.Node.SetActive(false);
         return hand.Node;
     }

@@ -89,6 +89,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
         base.OnUIResume(fromCover);
         if (ParkInfoItem.Exists) ParkInfoItem.Ins.RefreshCombat();
         RefreshButtons();
+        Guide?.HomeFree();
     }
 
     /// <summary>Shows the buttons of features that are open and their red points.</summary>
@@ -132,13 +133,15 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     public void OnMenuItemClick()
     {
         if (!_menuOpen) StatEvent.主界面点击.Trigger(new Dictionary<string, object> { ["类型"] = "菜单按钮" });
-        if (Guide is { GuideStep: <= 5 }) return;
+        if (Guide is { GuideStep: <= GuideManager.MenuLockedUpTo }) return;
         SetMenu(!_menuOpen, animate: true);
     }
 
     private void SetMenu(bool open, bool animate)
     {
         _menuOpen = open;
+        // The daily column folds out over the menu's items: one of the two at a time.
+        if (open && Features.Lucky.PackButton.Exists && Features.Lucky.PackButton.Ins.IsOpen) Features.Lucky.PackButton.Ins.Click();
         openBtn?.SetActive(!open);
         closeBtn?.SetActive(open);
         if (menuGroup != null)
@@ -167,7 +170,7 @@ public sealed partial class MainBaseDialog : SingleUiBehaviour<MainBaseDialog>
     }
 
     /// <summary>The tutorial guide while the tutorial runs, else null.</summary>
-    private static IGuide? Guide => GameData.IsGuideDone ? null : IGuide.Running;
+    private static GuideManager? Guide => GuideManager.Running;
 
     public void ShowUpGuide() => PointAt(Dragon);
     public void ShowExploreGuide() => PointAt(Explore);

@@ -41,6 +41,7 @@ public static class Skin
     public const string IconInfo = SpriteNames.IconInfo;
     public const string IconVideo = SpriteNames.IconVideo;
     public const string IconArrow = SpriteNames.IconArrow;
+    public const string IconHand = SpriteNames.IconHand;
     public const string IconBack = SpriteNames.IconBack;
     public const string IconGift = SpriteNames.IconGift;
 

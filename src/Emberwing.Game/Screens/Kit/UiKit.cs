@@ -257,10 +257,11 @@ public static class UiKit
     /// <summary>A pointing hand at <paramref name="offset"/> from its parent's centre, bobbing towards it; hidden.</summary>
     public static Node Hand(Node parent, Vector2 offset)
     {
-        var hand = Icon(parent, "Hand", Skin.IconArrow, 90, offset);
+        var hand = Icon(parent, "Hand", Skin.IconHand, 110, offset);
         var bob = hand.Node.AddComponent<HandBob>();
         bob.Direction = offset.LengthSquared() > 0 ? -Vector2.Normalize(offset) : new Vector2(0, -1);
-        hand.Node.LocalRotation = MathF.Atan2(-offset.Y, -offset.X) * 180f / MathF.PI + 90f;
+        // The glove points up; it turns to point from where it stands at its parent.
+        hand.Node.LocalRotation = MathF.Atan2(bob.Direction.Y, bob.Direction.X) * 180f / MathF.PI - 90f;
         hand.Node.SetActive(false);
         return hand.Node;
     }
