@@ -17,7 +17,10 @@ public sealed partial class BotPlayer
                 _hands.Wait(0.6f);
                 return;
             case "DailySignDialog":
-                if (Press(dialog, _videos ? "DoubleBtn" : null, "SignBtn")) { Used("sign-in"); return; }
+                // The doubled reward once a visit; if the video does not come through, the plain one.
+                bool doubled = _videos && Due("sign-video");
+                if (doubled) Later("sign-video", 60f);
+                if (Press(dialog, doubled ? "DoubleBtn" : null, "SignBtn")) { Used("sign-in"); return; }
                 break;
             case "LuckySpinDialog":
                 var spin = BotScreen.ButtonNamed(dialog, "SpinBtn");
@@ -28,7 +31,8 @@ public sealed partial class BotPlayer
                     _hands.Wait(6f);
                     return;
                 }
-                if (_videos && Press(dialog, "AdBtn")) { Used("video-spin"); _hands.Wait(6f); return; }
+                // Another turn for a video now and then, not all day.
+                if (_videos && Due("video-spin") && Press(dialog, "AdBtn")) { Later("video-spin", 600f); Used("video-spin"); _hands.Wait(6f); return; }
                 break;
             case "DailyTaskDialog":
                 if (Press(dialog, "Receive")) { Used("task-reward"); return; }
@@ -52,7 +56,7 @@ public sealed partial class BotPlayer
                 if (BuyCheapest(dialog, "OpenBtn")) { Used("auto-merge-rubies"); Back(); return; }
                 break;
             case "ResearchDialog":
-                if (_videos && Press(dialog, "UnlockBtn")) { Used("research-video"); return; }
+                if (_videos && Due("research-video") && Press(dialog, "UnlockBtn")) { Later("research-video", 30f); Used("research-video"); return; }
                 if (BuyCheapest(dialog, "UpBtn")) { Used("research"); return; }
                 break;
             case "PlayerInfoDialog":
