@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Emberwing.Engine.Rendering;
 
 /// <summary>
-/// Packs named bitmaps into one power-of-two <see cref="Atlas"/> (skyline, lowest top first). Every sprite
+/// Packs named bitmaps into one <see cref="Atlas"/> (skyline, lowest top first), its width a power of two. Every sprite
 /// gets <see cref="Padding"/> pixels of its own edge colour around it, so bilinear filtering never
-/// reaches a neighbour.
+/// reaches a neighbour. Sprites added with <c>trim</c> keep only their painted part (see <see cref="Sprite.Frame"/>).
 /// </summary>
 public sealed class AtlasBuilder
 {
@@ -14,10 +14,12 @@ public sealed class AtlasBuilder
     private readonly List<Entry> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
-    private sealed record Entry(string Name, Bitmap Bitmap, Vector2 Pivot, float PixelsPerUnit, Border Border)
+    private sealed record Entry(string Name, Bitmap Bitmap, Vector2 Pivot, float PixelsPerUnit, Border Border, bool Trim)
     {
         public int X;
         public int Y;
+        /// <summary>The part of the bitmap that goes into the atlas.</summary>
+        public RectI Part;
     }
 
     /// <summary>Largest side tried, in pixels.</summary>
@@ -27,9 +29,11 @@ public sealed class AtlasBuilder
 
     /// <summary>
     /// Adds a sprite. <paramref name="pivot"/> is 0..1 from the lower-left corner; <paramref name="pixelsPerUnit"/>
-    /// sets its world size; <paramref name="border"/> gives the nine-slice edges in pixels.
+    /// sets its world size; <paramref name="border"/> gives the nine-slice edges in pixels. With
+    /// <paramref name="trim"/> the clear edges stay out of the atlas, and the sprite draws only its painted part
+    /// (for pictures that are neither nine-sliced nor swept by a radial fill; a sprite with borders is never trimmed).
     /// </summary>
-    public void Add(string name, Bitmap bitmap, Vector2 pivot, float pixelsPerUnit = 100f, Border border = default)
+    public void Add(string name, Bitmap bitmap, Vector2 pivot, float pixelsPerUnit = 100f, Border border = default, bool trim = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(bitmap);
@@ -39,16 +43,17 @@ public sealed class AtlasBuilder
             || border.Left + border.Right > bitmap.Width || border.Top + border.Bottom > bitmap.Height)
             throw new ArgumentOutOfRangeException(nameof(border), $"Sprite '{name}': border {border} does not fit {bitmap.Width} x {bitmap.Height}.");
         if (!_names.Add(name)) throw new ArgumentException($"Sprite '{name}' was added twice.", nameof(name));
-        _entries.Add(new Entry(name, bitmap, pivot, pixelsPerUnit, border));
+        _entries.Add(new Entry(name, bitmap, pivot, pixelsPerUnit, border, trim && border.IsZero));
     }
 
-    /// <summary>Packs into the smallest power-of-two size that holds everything and copies the pixels.</summary>
+    /// <summary>Packs into the smallest size (see <see cref="Sizes"/>) that holds everything and copies the pixels.</summary>
     public Atlas Build()
     {
         if (_entries.Count == 0) throw new InvalidOperationException("The atlas has no sprites.");
+        Parallel.ForEach(_entries, e => e.Part = e.Trim ? e.Bitmap.PaintedBounds() : new RectI(0, 0, e.Bitmap.Width, e.Bitmap.Height));
         var order = _entries
-            .OrderByDescending(e => e.Bitmap.Height)
-            .ThenByDescending(e => e.Bitmap.Width)
+            .OrderByDescending(e => e.Part.H)
+            .ThenByDescending(e => e.Part.W)
             .ThenBy(e => e.Name, StringComparer.Ordinal)
             .ToList();
         foreach (var (w, h) in Sizes())
@@ -57,19 +62,24 @@ public sealed class AtlasBuilder
             var atlas = new Atlas(w, h);
             Parallel.ForEach(order, e => Blit(atlas, e));
             foreach (var e in _entries)
-                atlas.Add(new Sprite(e.Name, new RectI(e.X + Padding, e.Y + Padding, e.Bitmap.Width, e.Bitmap.Height),
-                    e.Pivot, e.PixelsPerUnit, e.Border));
+                atlas.Add(new Sprite(e.Name, new RectI(e.X + Padding, e.Y + Padding, e.Part.W, e.Part.H),
+                    e.Pivot, e.PixelsPerUnit, e.Border, frame: new RectI(e.Part.X, e.Part.Y, e.Bitmap.Width, e.Bitmap.Height)));
             return atlas;
         }
         throw new InvalidOperationException($"{_entries.Count} sprites do not fit an atlas of {MaxSize} x {MaxSize}.");
     }
 
+    /// <summary>
+    /// Sizes in order of area: squares and 2:1 power-of-two sizes, and between a 2:1 size and the next square
+    /// heights in eighths, so a full atlas grows by an eighth at a time instead of doubling.
+    /// </summary>
     private IEnumerable<(int W, int H)> Sizes()
     {
         for (var s = 64; s <= MaxSize; s *= 2)
         {
             yield return (s, s);
-            if (s * 2 <= MaxSize) yield return (s * 2, s);
+            if (s * 2 > MaxSize) continue;
+            for (var k = 0; k < 8; k++) yield return (s * 2, s + k * s / 8);
         }
     }
 
@@ -79,8 +89,8 @@ public sealed class AtlasBuilder
         var sky = new List<(int X, int Y, int W)> { (0, 0, width) };
         foreach (var e in order)
         {
-            var w = e.Bitmap.Width + 2 * Padding;
-            var h = e.Bitmap.Height + 2 * Padding;
+            var w = e.Part.W + 2 * Padding;
+            var h = e.Part.H + 2 * Padding;
             if (w > width || h > height) return false;
             int bestI = -1, bestX = 0, bestY = int.MaxValue;
             for (var i = 0; i < sky.Count; i++)
@@ -134,9 +144,9 @@ public sealed class AtlasBuilder
     {
         var px = atlas.Pixels;
         var aw = atlas.Width;
-        int w = e.Bitmap.Width, h = e.Bitmap.Height;
+        int w = e.Part.W, h = e.Part.H;
         int x0 = e.X + Padding, y0 = e.Y + Padding;
-        e.Bitmap.CopyTo(px, aw, x0, y0);
+        e.Bitmap.CopyTo(px, aw, x0, y0, e.Part);
         for (var p = 1; p <= Padding; p++)
         {
             Array.Copy(px, (y0 * aw + x0) * 4, px, ((y0 - p) * aw + x0) * 4, w * 4);

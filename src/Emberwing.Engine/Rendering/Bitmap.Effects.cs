@@ -194,9 +194,14 @@ public sealed partial class Bitmap
     /// Writes straight-alpha RGBA bytes into <paramref name="dst"/> (row length <paramref name="dstWidth"/> pixels)
     /// at (dx, dy). Clear pixels take the colour of their painted neighbours, so filtering never pulls in black.
     /// </summary>
+    public void CopyTo(byte[] dst, int dstWidth, int dx, int dy) => CopyTo(dst, dstWidth, dx, dy, new RectI(0, 0, Width, Height));
+
+    /// <summary>As <see cref="CopyTo(byte[], int, int, int)"/>, only the pixels of <paramref name="region"/> (which must lie inside).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void CopyTo(byte[] dst, int dstWidth, int dx, int dy)
+    public void CopyTo(byte[] dst, int dstWidth, int dx, int dy, RectI region)
     {
+        if (region.X < 0 || region.Y < 0 || region.W < 0 || region.H < 0 || region.X + region.W > Width || region.Y + region.H > Height)
+            throw new ArgumentOutOfRangeException(nameof(region), $"{region} is not inside {Width} x {Height}.");
         var n = Width * Height;
         if (_rgbScratch == null || _rgbScratch.Length < n)
         {
@@ -221,12 +226,12 @@ public sealed partial class Bitmap
         }
         // One ring is all bilinear filtering ever reaches.
         Bleed(rgb, state);
-        for (var y = 0; y < Height; y++)
+        for (var y = 0; y < region.H; y++)
         {
             var o = ((dy + y) * dstWidth + dx) * 4;
-            for (var x = 0; x < Width; x++, o += 4)
+            for (var x = 0; x < region.W; x++, o += 4)
             {
-                var i = y * Width + x;
+                var i = (region.Y + y) * Width + region.X + x;
                 var c = Vector3.Clamp(rgb[i], Vector3.Zero, Vector3.One) * 255f;
                 dst[o] = (byte)(c.X + 0.5f);
                 dst[o + 1] = (byte)(c.Y + 0.5f);
@@ -234,6 +239,33 @@ public sealed partial class Bitmap
                 dst[o + 3] = (byte)Math.Clamp((int)(_px[i * 4 + 3] * 255f + 0.5f), 0, 255);
             }
         }
+    }
+
+    /// <summary>
+    /// The smallest box outside which every pixel comes out fully clear in <see cref="CopyTo(byte[], int, int, int)"/>,
+    /// grown by the one ring of clear pixels that filtering reaches; the whole bitmap when nothing is painted.
+    /// </summary>
+    public RectI PaintedBounds()
+    {
+        int x0 = Width, y0 = Height, x1 = -1, y1 = -1;
+        for (var y = 0; y < Height; y++)
+        {
+            var row = y * Width;
+            for (var x = 0; x < Width; x++)
+            {
+                if (_px[(row + x) * 4 + 3] * 255f < 0.5f) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0) return new RectI(0, 0, Width, Height);
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(Width - 1, x1 + 1);
+        y1 = Math.Min(Height - 1, y1 + 1);
+        return new RectI(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
     /// <summary>Gives each unset pixel next to set ones their average colour (one ring per call).</summary>

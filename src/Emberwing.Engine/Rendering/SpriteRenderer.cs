@@ -97,6 +97,13 @@ public sealed class SpriteRenderer : Component, IColorTarget
             (_sin, _cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
         }
         Bounds = QuadBounds(c.Position, size, pivot, c.Rotation, _sin, _cos);
+        if (sprite is { IsTrimmed: true })
+        {
+            // Only the painted part is drawn; the picture's clear edges cover nothing.
+            var (min, part) = sprite.PaintedPart(-pivot * size, size, flipX, flipY);
+            c.Size = part;
+            c.Pivot = -min / part;
+        }
         return true;
     }
 

@@ -18,9 +18,9 @@ internal static class ImageMesh
         var min = f.Min;
         var max = f.Max;
         if (max.X - min.X <= 0 || max.Y - min.Y <= 0) return;
-        if (img.PreserveAspect && sprite != null && sprite.Source.W > 0 && sprite.Source.H > 0)
+        if (img.PreserveAspect && sprite != null && sprite.Frame.W > 0 && sprite.Frame.H > 0)
         {
-            float aspect = (float)sprite.Source.W / sprite.Source.H;
+            float aspect = (float)sprite.Frame.W / sprite.Frame.H;
             var size = max - min;
             var centre = (min + max) * 0.5f;
             if (size.X / size.Y > aspect) size.X = size.Y * aspect;
@@ -39,6 +39,12 @@ internal static class ImageMesh
         {
             case FillMethod.Radial360:
                 if (amount <= 0f) return;
+                // A trimmed picture sweeps about the middle of its painted part (the game trims none it sweeps).
+                if (sprite is { IsTrimmed: true })
+                {
+                    var (a, size) = sprite.PaintedPart(min, max - min);
+                    (min, max) = (a, a + size);
+                }
                 Quad(list, f, space, amount >= 1f ? DrawKind.Sprite : DrawKind.RadialSprite, min, max, src, color, amount);
                 return;
             case FillMethod.Horizontal:
@@ -55,6 +61,12 @@ internal static class ImageMesh
 
         if (sprite != null && img.Sliced && !sprite.Border.IsZero)
             Sliced(list, f, space, sprite, img.PixelsPerUnitMultiplier, min, max, cutMin, cutMax, color);
+        else if (sprite is { IsTrimmed: true })
+        {
+            // The fill cuts the whole picture; only its painted part is drawn.
+            var (a, size) = sprite.PaintedPart(min, max - min);
+            Cut(list, f, space, a, a + size, src, cutMin, cutMax, color);
+        }
         else
             Cut(list, f, space, min, max, src, cutMin, cutMax, color);
     }

@@ -6,8 +6,8 @@ using Emberwing.Engine.Rendering;
 
 namespace Emberwing.Game.Art;
 
-/// <summary>One painted sprite on its way into the atlas.</summary>
-internal readonly record struct ArtPiece(string Name, Bitmap Bitmap, Vector2 Pivot, float PixelsPerUnit, Border Border = default);
+/// <summary>One painted sprite on its way into the atlas; <c>Trim</c> leaves its clear edges out of the atlas.</summary>
+internal readonly record struct ArtPiece(string Name, Bitmap Bitmap, Vector2 Pivot, float PixelsPerUnit, Border Border = default, bool Trim = false);
 
 /// <summary>
 /// Paints every sprite of the game (see <see cref="SpriteNames"/>) and packs them into one atlas.
@@ -80,7 +80,7 @@ public static class ArtLibrary
         var builder = new AtlasBuilder();
         foreach (var pieces in done)
             foreach (var p in pieces)
-                builder.Add(p.Name, p.Bitmap, p.Pivot, p.PixelsPerUnit, p.Border);
+                builder.Add(p.Name, p.Bitmap, p.Pivot, p.PixelsPerUnit, p.Border, p.Trim);
         var atlas = builder.Build();
         Interlocked.Increment(ref _jobsDone);
         return atlas;
@@ -98,14 +98,18 @@ public static class ArtLibrary
                 var frames = DragonPainter.PaintKind(k);
                 var pieces = new ArtPiece[frames.Length];
                 for (var f = 0; f < frames.Length; f++)
-                    pieces[f] = new ArtPiece(SpriteNames.Dragon(k, f), frames[f], Centre, DragonPixelsPerUnit);
+                    pieces[f] = new ArtPiece(SpriteNames.Dragon(k, f), frames[f], Centre, DragonPixelsPerUnit, Trim: true);
                 return pieces;
             });
         }
-        var others = BossPainter.All().Concat(BossShotPainter.All()).Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All()).Concat(FxPainter.All())
-            .Concat(EnemyPainter.All()).Concat(IconPainter.All()).Concat(BulletPainter.All()).Concat(UiPainter.All())
-            .Concat(ShotPainter.All()).Concat(DailyPainter.All());
-        foreach (var piece in others) jobs.Add(() => [piece()]);
+        // The big pictures of the world keep only their painted part in the atlas (it stays 4096 x 2048, and
+        // their clear edges cost no drawing); icons and the interface stay whole, for fills and slices.
+        var trimmed = BossPainter.All().Concat(BossShotPainter.All()).Concat(FieldPainter.All()).Concat(MapPainter.All()).Concat(EggPainter.All())
+            .Concat(FxPainter.All()).Concat(EnemyPainter.All());
+        foreach (var piece in trimmed) jobs.Add(() => [piece() with { Trim = true }]);
+        var whole = IconPainter.All().Concat(BulletPainter.All()).Concat(UiPainter.All()).Concat(ShotPainter.All())
+            .Concat(DailyPainter.All());
+        foreach (var piece in whole) jobs.Add(() => [piece()]);
         return jobs;
     }
 }

@@ -14,6 +14,12 @@ internal static class FieldPainter
     public const float SkyPixelsPerUnit = 37.5f;
     /// <summary>The park ground is 7.2 x 7.2 world units.</summary>
     public const float ParkPixelsPerUnit = 50f;
+    /// <summary>
+    /// How far down (world units from the middle of the view) the sky is painted. Below it the park, solid from
+    /// 0.3 below the middle (Screens/Home/HomeBackdrop), always covers it: those rows are left clear, so the
+    /// atlas keeps none of them and no frame draws them.
+    /// </summary>
+    public const float SkySeenDownTo = -0.5f;
 
     public static IEnumerable<Func<ArtPiece>> All()
     {
@@ -64,6 +70,8 @@ internal static class FieldPainter
             for (var j = 0; j < 4; j++)
                 b.FillEllipse(V(x + (j - 1.5f) * s * 0.9f, y - MathF.Sin(j * 1.1f) * s * 0.3f), s, s * 0.55f, Palette.Alpha(Color.White, alpha));
         }
+        var hidden = (int)MathF.Ceiling((h / 2f / SkyPixelsPerUnit - SkySeenDownTo) * SkyPixelsPerUnit);
+        b.Fill(Shape.RoundRect(V(w / 2f, (hidden + h) / 2f), V(w + 2, h - hidden), 0), Color.White, BlendMode.Erase);
         return b;
     }
 

@@ -28,6 +28,15 @@ public sealed class PaintedAtlas
         return (sum / MathF.Max(area, 1), area);
     }
 
+    /// <summary>Alpha at a pixel of the whole picture (from its top-left corner), clear where the atlas left it out.</summary>
+    public int AlphaAt(Sprite s, int x, int y)
+    {
+        x -= s.Frame.X;
+        y -= s.Frame.Y;
+        if ((uint)x >= (uint)s.Source.W || (uint)y >= (uint)s.Source.H) return 0;
+        return Atlas.Pixels[((s.Source.Y + y) * Atlas.Width + s.Source.X + x) * 4 + 3];
+    }
+
     /// <summary>Width in pixels of the columns that hold any clearly painted pixel.</summary>
     public int PaintedWidth(string name)
     {
@@ -73,7 +82,9 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
     public void Sprites_lie_apart_in_the_atlas()
     {
         AtlasBuilderTests.AssertPackedApart(_art.Atlas);
-        Assert.True(_art.Atlas.Width <= 4096 && _art.Atlas.Height <= 4096);
+        // The window keeps the atlas on the card: a 4096 x 4096 one would cost 64 MiB. New big pictures of
+        // the world go in trimmed (ArtLibrary.Jobs).
+        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 2560, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
     }
 
     [Fact]
@@ -128,11 +139,10 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
             Assert.All(sprites, s => Assert.Equal(new Vector2(0.5f, 0.5f), s.Pivot));
             var up = _art.Measure(sprites[0].Name);
             var differing = 0;
-            var a = sprites[0].Source;
-            var b = sprites[2].Source;
-            for (var y = 0; y < a.H; y++)
-                for (var x = 0; x < a.W; x++)
-                    if (Math.Abs(_art.Atlas.Pixels[((a.Y + y) * _art.Atlas.Width + a.X + x) * 4 + 3] - _art.Atlas.Pixels[((b.Y + y) * _art.Atlas.Width + b.X + x) * 4 + 3]) > 128)
+            var size = sprites[0].Frame;
+            for (var y = 0; y < size.H; y++)
+                for (var x = 0; x < size.W; x++)
+                    if (Math.Abs(_art.AlphaAt(sprites[0], x, y) - _art.AlphaAt(sprites[2], x, y)) > 128)
                         differing++;
             Assert.True(differing > up.Area * 0.05f, $"kind {kind}: wings up and down differ in only {differing} pixels");
         }
@@ -176,6 +186,25 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
             if (worst > 8) cut.Add($"{s.Name} ({worst})");
         }
         Assert.True(cut.Count == 0, string.Join(", ", cut));
+    }
+
+    [Fact]
+    public void The_sky_is_solid_down_into_the_solid_park_and_the_park_covers_the_rest_of_the_view()
+    {
+        var sky = _art.Atlas.Get(SpriteNames.BgSky)!;
+        var park = _art.Atlas.Get(SpriteNames.BgPark)!;
+        // World y of a picture row, for pictures centred at y (the view runs from -6.4 to 6.4).
+        static float RowY(Sprite s, float centreY, int row) => centreY + s.WorldSize.Y / 2 - row / s.PixelsPerUnit;
+        // The painted rows (the atlas keeps one clear row more, for filtering).
+        int skyRows = Enumerable.Range(0, sky.Frame.H).Last(y => _art.AlphaAt(sky, sky.Frame.W / 2, y) > 0) + 1;
+        for (var y = 0; y < skyRows; y++)
+            for (var x = 0; x < sky.Frame.W; x++)
+                Assert.True(_art.AlphaAt(sky, x, y) == 255, $"the sky has a hole at {x}, {y}");
+        int solid = Enumerable.Range(0, park.Frame.H).First(y => Enumerable.Range(0, park.Frame.W).All(x => _art.AlphaAt(park, x, y) == 255));
+        float skyBottom = RowY(sky, 0, skyRows), parkSolidTop = RowY(park, Emberwing.Game.Screens.Home.HomeBackdrop.ParkY, solid);
+        Assert.True(skyBottom < parkSolidTop, $"the sky ends at {skyBottom}, the park is solid only below {parkSolidTop}");
+        Assert.True(RowY(park, Emberwing.Game.Screens.Home.HomeBackdrop.ParkY, park.Frame.H) <= -6.4f, "the park does not reach the bottom of the view");
+        Assert.True(sky.Source.H < sky.Frame.H * 0.7f, "the sky still keeps the rows the park hides");
     }
 
     private int Alpha(int x, int y) => _art.Atlas.Pixels[(y * _art.Atlas.Width + x) * 4 + 3];

@@ -16,7 +16,9 @@ public class AtlasBuilderTests
     /// <summary>Every sprite with its padding stays inside the atlas and clear of every other one.</summary>
     internal static void AssertPackedApart(Atlas atlas)
     {
-        Assert.True(BitOperations.IsPow2(atlas.Width) && BitOperations.IsPow2(atlas.Height));
+        // A power-of-two width; the height a power of two or, between a 2:1 size and the square, in eighths.
+        Assert.True(BitOperations.IsPow2(atlas.Width) && atlas.Height <= atlas.Width && atlas.Height % Math.Max(1, atlas.Width / 16) == 0,
+            $"{atlas.Width} x {atlas.Height}");
         var cells = atlas.Sprites.Values.Select(s => new RectI(s.Source.X - AtlasBuilder.Padding, s.Source.Y - AtlasBuilder.Padding,
             s.Source.W + 2 * AtlasBuilder.Padding, s.Source.H + 2 * AtlasBuilder.Padding)).ToList();
         foreach (var c in cells)
@@ -35,7 +37,7 @@ public class AtlasBuilderTests
     }
 
     [Fact]
-    public void Packs_many_sizes_apart_into_a_small_power_of_two()
+    public void Packs_many_sizes_apart_into_a_small_atlas()
     {
         var builder = new AtlasBuilder();
         long area = 0;
@@ -80,6 +82,45 @@ public class AtlasBuilderTests
             Assert.Equal(At(r.X + r.W - 1, r.Y + 1), At(r.X + r.W - 1 + p, r.Y + 1));
             Assert.Equal(At(r.X + 2, r.Y + r.H - 1), At(r.X + 2, r.Y + r.H - 1 + p));
         }
+    }
+
+    [Fact]
+    public void Trimming_keeps_the_painted_part_with_one_clear_ring_and_the_whole_picture_size()
+    {
+        var builder = new AtlasBuilder();
+        var dot = new Bitmap(40, 30);
+        dot.Fill(Shape.RoundRect(new Vector2(12, 20), new Vector2(6, 4), 0), Paint.Solid(Color.Red));
+        builder.Add("dot", dot, new Vector2(0.5f, 0.5f), 100f, trim: true);
+        var panel = new Bitmap(40, 30);
+        panel.Fill(Shape.RoundRect(new Vector2(20, 15), new Vector2(10, 10), 0), Paint.Solid(Color.Blue));
+        builder.Add("panel", panel, Vector2.Zero, 100f, new Border(2, 2, 2, 2), trim: true);
+        builder.Add("whole", dot, Vector2.Zero);
+        var atlas = builder.Build();
+        AssertPackedApart(atlas);
+
+        var s = atlas.Get("dot")!;
+        Assert.True(s.IsTrimmed);
+        Assert.Equal(new Vector2(40, 30), s.PixelSize);
+        Assert.Equal(new Vector2(0.4f, 0.3f), s.WorldSize);
+        // The red box spans x 9..14, y 18..21: one clear pixel more on each side.
+        Assert.Equal(new RectI(8, 17, 8, 6), s.Frame with { W = s.Source.W, H = s.Source.H });
+        Assert.Equal((40, 30), (s.Frame.W, s.Frame.H));
+        var whole = atlas.Get("whole")!;
+        Assert.False(whole.IsTrimmed);
+        for (var y = 0; y < s.Source.H; y++)
+            for (var x = 0; x < s.Source.W; x++)
+            {
+                int a = ((s.Source.Y + y) * atlas.Width + s.Source.X + x) * 4;
+                int b = ((whole.Source.Y + s.Frame.Y + y) * atlas.Width + whole.Source.X + s.Frame.X + x) * 4;
+                Assert.Equal(atlas.Pixels[b + 3], atlas.Pixels[a + 3]);
+                if (atlas.Pixels[b + 3] > 0) Assert.Equal(atlas.Pixels[b], atlas.Pixels[a]);
+            }
+        // Nothing painted outside the part that was kept.
+        var painted = Enumerable.Range(0, whole.Source.H).Sum(y => Enumerable.Range(0, whole.Source.W)
+            .Count(x => atlas.Pixels[((whole.Source.Y + y) * atlas.Width + whole.Source.X + x) * 4 + 3] > 0));
+        Assert.Equal(24, painted);
+        // A nine-sliced piece is never trimmed.
+        Assert.False(atlas.Get("panel")!.IsTrimmed);
     }
 
     [Fact]

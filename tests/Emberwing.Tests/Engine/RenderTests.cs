@@ -136,6 +136,79 @@ public class RenderTests
         Assert.Equal(new Vector2(6, 1), Assert.Single(kit.Commands(DrawKind.Sprite)).Size);
     }
 
+    /// <summary>A 64 x 32 picture (100 pixels a unit) whose painted 20 x 10 part sits 30 in and 5 down.</summary>
+    private static Sprite AddTrimmed(Atlas atlas, Vector2 pivot)
+    {
+        var s = new Sprite("trimmed", new RectI(10, 10, 20, 10), pivot, 100f, frame: new RectI(30, 5, 64, 32));
+        atlas.Add(s);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0f, false, false)]
+    [InlineData(2f, 0.5f, 30f, false, false)]
+    [InlineData(-1f, 1f, 0f, false, false)]
+    [InlineData(1f, -2f, 75f, false, false)]
+    [InlineData(1f, 1f, -40f, true, true)]
+    [InlineData(-1.5f, 1f, 10f, false, true)]
+    public void A_trimmed_sprite_draws_only_its_painted_part_where_it_lies_in_the_whole_picture(float sx, float sy, float turn, bool flipX, bool flipY)
+    {
+        using var kit = new UITestKit(withCanvas: false);
+        var sprite = AddTrimmed(kit.Atlas, new Vector2(0.25f, 0.5f));
+        Assert.Equal(new Vector2(0.64f, 0.32f), sprite.WorldSize);
+        var node = new Node("piece") { LocalPosition = new Vector2(1, -1), LocalRotation = turn, LocalScale = new Vector2(sx, sy) };
+        var sr = node.AddComponent<SpriteRenderer>();
+        sr.SpriteName = "trimmed";
+        sr.FlipX = flipX;
+        sr.FlipY = flipY;
+        kit.Host.Step();
+
+        var c = Assert.Single(kit.Commands(DrawKind.Sprite));
+        Assert.Equal(sprite.Source, c.Source);
+        Assert.Equal(0.2f * MathF.Abs(sx), c.Size.X, 4);
+        Assert.Equal(0.1f * MathF.Abs(sy), c.Size.Y, 4);
+        // Where the centre of the painted part lands when the whole picture is drawn: mirrored about the pivot
+        // by a flip or a negative scale, then scaled and turned about the node.
+        var local = new Vector2((40 - 0.25f * 64) / 100f, (22 - 0.5f * 32) / 100f);
+        local *= new Vector2(sx * (flipX ? -1 : 1), sy * (flipY ? -1 : 1));
+        var (sin, cos) = MathF.SinCos(turn * MathF.PI / 180f);
+        var expected = node.Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        var (csin, ccos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
+        var off = (new Vector2(0.5f) - c.Pivot) * c.Size;
+        var drawn = c.Position + new Vector2(off.X * ccos - off.Y * csin, off.X * csin + off.Y * ccos);
+        Assert.True(Vector2.Distance(expected, drawn) < 1e-4f, $"painted part drawn at {drawn}, belongs at {expected}");
+        // The image itself mirrors as the whole picture would.
+        Assert.Equal(flipX != sx < 0, c.FlipX);
+        Assert.Equal(flipY != sy < 0, c.FlipY);
+        // Visibility still goes by the whole picture.
+        if (turn == 0f) Assert.Equal(0.64f * MathF.Abs(sx), sr.Bounds.W, 4);
+    }
+
+    [Fact]
+    public void A_trimmed_picture_in_the_interface_keeps_its_place_aspect_and_fill()
+    {
+        using var kit = new UITestKit();
+        AddTrimmed(kit.Atlas, new Vector2(0.5f, 0.5f));
+        var img = UIBuild.ImageNode(kit.Root, "pic", "trimmed", new Vector2(128, 128));
+        img.PreserveAspect = true;
+        kit.Host.Step();
+        // Fitted by the whole picture's 2:1 aspect into 128 x 64; its painted part is 40 x 20 from (60, 34) in y-up pixels.
+        var c = Assert.Single(kit.Commands(DrawKind.Sprite));
+        Assert.Equal(new RectI(10, 10, 20, 10), c.Source);
+        Assert.Equal(40f, c.Size.X, 3);
+        Assert.Equal(20f, c.Size.Y, 3);
+        Assert.Equal(-64f + 60f, c.Position.X, 3);
+        Assert.Equal(-32f + 34f, c.Position.Y, 3);
+
+        // A fill that leaves the left half of the picture cuts the painted part at the picture's middle.
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = 0.5f;
+        kit.Host.Step();
+        c = Assert.Single(kit.Commands(DrawKind.Sprite));
+        Assert.Equal(4f, c.Size.X, 3);
+        Assert.Equal(new RectI(10, 10, 2, 10), c.Source);
+    }
+
     private sealed class VisibilityProbe : Component
     {
         public int Shown, Hidden;

@@ -8,11 +8,14 @@ namespace Emberwing.Game.Screens.Home;
 /// <summary>The world behind the home screen: the sky over the battle field, the park's meadow and a few drifting clouds.</summary>
 public static class HomeBackdrop
 {
+    /// <summary>Where the park's picture is centred; the sky is painted only as far down as the park leaves it in view.</summary>
+    public const float ParkY = -2.9f;
+
     public static Node Build()
     {
         var root = new Node("Background");
         Sprite(root, "Sky", SpriteNames.BgSky, Vector2.Zero, 0);
-        Sprite(root, "Park", SpriteNames.BgPark, new Vector2(0, -2.9f), 2);
+        Sprite(root, "Park", SpriteNames.BgPark, new Vector2(0, ParkY), 2);
         var rnd = GameRandom.Cosmetic;
         for (int i = 1; i <= 3; i++)
         {
