@@ -28,6 +28,8 @@ shot() {
   local data="$work/$folder-$name"
   local env=(EMBERWING__DEBUG__NOSTARTPOPUPS=true EMBERWING__DEBUG__DEVICELANGUAGE="$locale" EMBERWING__AUDIO__ENABLED=false)
   local kv key
+  # Past the tutorial, unless the line pictures one of its steps.
+  [[ " $* " == *" Debug:GuideStep="* ]] || set -- Debug:GuideStep=done "$@"
   for kv in "$@"; do
     key="${kv%%=*}"
     env+=("EMBERWING__$(echo "${key^^}" | sed 's/:/__/g')=${kv#*=}")

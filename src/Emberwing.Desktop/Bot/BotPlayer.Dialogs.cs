@@ -9,14 +9,18 @@ public sealed partial class BotPlayer
     private void HandleDialog(Node dialog)
     {
         if (FollowHand(dialog)) return;
+        if (dialog.Name == "DragonDialog" && !GuideShown()) { DragonScreen(dialog); return; }
         switch (dialog.Name)
         {
             case "DragonDialog":
                 // In the tutorial the hand comes onto the level-up button a moment after the screen opens.
-                if (!Emberwing.Game.Shell.GameData.IsGuideDone) { _hands.Wait(0.6f); return; }
-                break;
+                _hands.Wait(0.6f);
+                return;
             case "DailySignDialog":
-                if (Press(dialog, _videos ? "DoubleBtn" : null, "SignBtn")) { Used("sign-in"); return; }
+                // The doubled reward once a visit; if the video does not come through, the plain one.
+                bool doubled = _videos && Due("sign-video");
+                if (doubled) Later("sign-video", 60f);
+                if (Press(dialog, doubled ? "DoubleBtn" : null, "SignBtn")) { Used("sign-in"); return; }
                 break;
             case "LuckySpinDialog":
                 var spin = BotScreen.ButtonNamed(dialog, "SpinBtn");
@@ -27,7 +31,8 @@ public sealed partial class BotPlayer
                     _hands.Wait(6f);
                     return;
                 }
-                if (_videos && Press(dialog, "AdBtn")) { Used("video-spin"); _hands.Wait(6f); return; }
+                // Another turn for a video now and then, not all day.
+                if (_videos && Due("video-spin") && Press(dialog, "AdBtn")) { Later("video-spin", 600f); Used("video-spin"); _hands.Wait(6f); return; }
                 break;
             case "DailyTaskDialog":
                 if (Press(dialog, "Receive")) { Used("task-reward"); return; }
@@ -51,7 +56,7 @@ public sealed partial class BotPlayer
                 if (BuyCheapest(dialog, "OpenBtn")) { Used("auto-merge-rubies"); Back(); return; }
                 break;
             case "ResearchDialog":
-                if (_videos && Press(dialog, "UnlockBtn")) { Used("research-video"); return; }
+                if (_videos && Due("research-video") && Press(dialog, "UnlockBtn")) { Later("research-video", 30f); Used("research-video"); return; }
                 if (BuyCheapest(dialog, "UpBtn")) { Used("research"); return; }
                 break;
             case "PlayerInfoDialog":
@@ -65,6 +70,21 @@ public sealed partial class BotPlayer
             case "CatchFail":
                 var again = BotScreen.ButtonNamed(dialog, "CatchBtn");
                 if (again != null && BotScreen.RubyPrice(again) == null && !BotScreen.IsVideo(again)) { Tap(again); Used("catch"); _hands.Wait(3f); return; }
+                break;
+            case "BattleArrayDialog":
+                // Fill the open places with the waiting dragons, then keep the line-up.
+                if (_actionsInDialog <= 3)
+                {
+                    var list = dialog.FindDeep("OwnList");
+                    var cell = list == null ? null : BotScreen.Buttons(list).FirstOrDefault();
+                    if (cell != null) { Tap(cell); Used("line-up"); _hands.Wait(0.4f); return; }
+                }
+                if (Press(dialog, "SaveBtn")) return;
+                break;
+            case "TimeThough":
+            case "BreakThough":
+                // The hint card that introduces a jump: go and see it.
+                if (Press(dialog, "Go")) { Used("jump-hint"); return; }
                 break;
             case "CommonDialog":
                 // The quit prompt, or a question the player did not ask: no.
@@ -88,6 +108,16 @@ public sealed partial class BotPlayer
         Back();
         _hands.Wait(0.5f);
     }
+
+    /// <summary>The dragon screen outside the tutorial: one level-up for all a visit, then close.</summary>
+    private void DragonScreen(Node dialog)
+    {
+        // What the coins do not cover waits for the next visit.
+        if (Due("upgrade-press") && Press(dialog, "UpgradeAllBtn", "UpgradeBtn")) { Later("upgrade-press", 30f); Used("dragon-upgrade"); return; }
+        if (!Press(dialog, "Close")) Back();
+    }
+
+    private static bool GuideShown() => BotScreen.Shown("Home/GuideManager");
 
     /// <summary>Taps the first of the named buttons that is shown (nulls are skipped); free of rubies unless asked for by name.</summary>
     private bool Press(Node dialog, params string?[] names)

@@ -8,8 +8,10 @@ public sealed partial class BotPlayer
 {
     private const string Egg = "ParkHUD/DragonEgg";
     private const string EggCount = "ParkHUD/DragonEgg/CountBg/Count";
-    private const string LevelNow = "BattleHUD/LevelUIView/Pill/CurrentBadge/Current";
-    private const string LevelBest = "BattleHUD/LevelUIView/Best";
+    private const string LevelView = "BattleHUD/LevelUIView";
+
+    /// <summary>Coins the player lets pile up before it spends them on its special dragons.</summary>
+    public const int UpgradeCoins = 5000;
 
     private int _bestSeen;
     private float _bestSince;
@@ -66,10 +68,19 @@ public sealed partial class BotPlayer
     /// <summary>Claims and buys round the park, each on its own rhythm.</summary>
     private void Chores()
     {
-        int now = (int)(BotScreen.Number(BotScreen.TextOf(LevelNow)) ?? 0);
-        int best = (int)(BotScreen.Number(BotScreen.TextOf(LevelBest)) ?? 0);
+        var view = BotScreen.Find(LevelView);
+        int now = (int)(BotScreen.Number(view?.FindDeep("CurrentBadge")?.FindDeep("Current")?.GetComponent<Text>()?.Value) ?? 0);
+        int best = (int)(BotScreen.Number(view?.FindDeep("Best")?.GetComponent<Text>()?.Value) ?? 0);
         if (best > _bestSeen) { _bestSeen = best; _bestSince = _hands.Now; }
 
+        // The day's buttons fold out over the buttons below them: fold them back first.
+        var column = BotScreen.Find(BotScreen.Menu + "PackColumn");
+        if (column != null && ShownChildButton(column) && !(Due("daily") && RedPoint(BotScreen.Menu + "Pack/RedPoint")))
+        {
+            TapIfShown(BotScreen.Menu + "Pack");
+            _hands.Wait(0.5f);
+            return;
+        }
         if (Due("rank") && RedPoint(BotScreen.Menu + "TopBar/PlayerInfo/Avatar/RedPoint"))
         {
             Later("rank", 60f);
@@ -91,6 +102,18 @@ public sealed partial class BotPlayer
         {
             Later("rewind", 300f);
             if (OpenMenuItem("TimeThough")) return;
+        }
+        // An empty battle place with a special dragon waiting: put it in.
+        if (Due("lineup") && RedPoint(BotScreen.Menu + "BattleArray/RedPoint"))
+        {
+            Later("lineup", 60f);
+            if (TapIfShown(BotScreen.Menu + "BattleArray")) { _hands.Wait(0.6f); return; }
+        }
+        // Coins buy levels for the special dragons.
+        if (Due("upgrade") && BotScreen.Amount(BotScreen.TextOf(BotScreen.Menu + "TopBar/Coin/Value")) >= UpgradeCoins)
+        {
+            Later("upgrade", 180f);
+            if (OpenMenuItem("Dragon")) return;
         }
         if (Due("auto"))
         {
@@ -129,6 +152,8 @@ public sealed partial class BotPlayer
     /// <summary>A home button whose caption is its name (no countdown running on it).</summary>
     private static bool ReadyCaption(string button)
     {
+        // A running countdown hides the caption and shows its time instead.
+        if (!BotScreen.Shown(button + "/Caption")) return false;
         var caption = BotScreen.TextOf(button + "/Caption");
         return caption != null && !caption.Contains(':', StringComparison.Ordinal);
     }
@@ -136,7 +161,10 @@ public sealed partial class BotPlayer
     private bool OpenMenuItem(string item)
     {
         string path = BotScreen.Menu + "MenuItems/" + item;
-        if (!BotScreen.Shown(path))
+        // The folded menu keeps its items, faded out and deaf to taps.
+        var group = BotScreen.Find(BotScreen.Menu + "MenuItems")?.GetComponent<Emberwing.Engine.UI.CanvasGroup>();
+        bool open = group == null || (group.Alpha > 0.99f && group.Interactable && group.BlocksRaycasts);
+        if (!open || !BotScreen.Shown(path))
         {
             if (!TapIfShown(BotScreen.Menu + "MenuToggle/OpenBtn")) return false;
             _hands.Wait(0.6f);

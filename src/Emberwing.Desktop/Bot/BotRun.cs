@@ -36,6 +36,9 @@ public sealed partial class BotRun : IBotHands
     private int _losingRun;
     private int _lastActions;
     private double _lastActionAt;
+    private double _jumpSettles;
+    /// <summary>Seconds after a jump at which the level it landed on is read.</summary>
+    private const float JumpSettle = 8f;
 
     public BotRun(BotOptions options) { _options = options; }
 
@@ -162,7 +165,13 @@ public sealed partial class BotRun : IBotHands
         {
             var jump = player.Jumps[^1];
             _report.Jumps.Add(new BotJump(Math.Round(jump.At, 1), jump.What, _lastLevel, level));
+            _jumpSettles = Now + JumpSettle;
             _losingRun = 0;
+        }
+        else if (_jumpSettles > 0)
+        {
+            // The jump plays its animation before the level moves: its landing is the level a few seconds on.
+            if (Now >= _jumpSettles) { _report.Jumps[^1] = _report.Jumps[^1] with { To = level }; _jumpSettles = 0; }
         }
         else if (level < _lastLevel)
         {

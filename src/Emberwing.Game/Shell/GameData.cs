@@ -99,7 +99,7 @@ public sealed class GameData : Singleton<GameData>
         TimeThoughHelp = doc["TimeThoughHelp"].OptBool(false);
         IdleDragonLevel = doc["IdleDragonLevel"].OptInt(1);
         _maxSDragonLevel = doc["MaxSDragonLevel"].OptInt(11);
-        IsGuideDone = doc["GuideDone"].OptBool(false);
+        IsGuideDone = doc["GuideDone"].OptBool(false) || Features.Guide.GuideManager.SkippedForTesting();
 
         if (Client.Ins.IsAlive())
         {

@@ -29,6 +29,8 @@ public sealed class CrossPromotionTests
         ads.ShowOrrinAd(r => rewarded = r);
         ReferenceService.Settle(host);
         host.RunSeconds(0.5f);
+        // The dialog asks for its picture while it opens; wait for that answer too, however busy the machine.
+        ReferenceService.Settle(host);
         var dialog = OrrinAdDialog.Ins!;
         var picture = dialog.Picture.Sprite!;
         Assert.NotEqual(0, picture.Page);

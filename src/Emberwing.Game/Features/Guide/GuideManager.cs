@@ -40,6 +40,17 @@ public sealed partial class GuideManager : Singleton<GuideManager>
     /// <summary>The shown step's template, if any.</summary>
     public Node? CurrentStep => _currentStep.IsAlive() ? _currentStep : null;
 
+    /// <summary>
+    /// Testers start past the tutorial with <c>Debug:GuideStep=done</c>; a showcase, too, is not covered
+    /// by it unless a step is asked for.
+    /// </summary>
+    public static bool SkippedForTesting()
+    {
+        var asked = AppSettings.Get(DebugStepKey, "").Trim();
+        if (asked.Equals("done", StringComparison.OrdinalIgnoreCase)) return true;
+        return asked.Length == 0 && Park.ParkShowcase.Current() != null;
+    }
+
     public static string StepTemplate(int step) => StepTemplatePrefix + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Awake()

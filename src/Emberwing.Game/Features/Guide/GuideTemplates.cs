@@ -23,7 +23,7 @@ public static class GuideTemplates
     public const float TextSize = 50f;
     public const float HandSize = 160f;
     /// <summary>Plates stand over the battle, clear of the park's dragons and of the buttons they point at.</summary>
-    public static readonly Vector2 UpperPlate = new(0, 440), MiddlePlate = new(0, 440);
+    public static readonly Vector2 UpperPlate = new(0, 400), MiddlePlate = new(0, 400);
 
     public static void Register()
     {

@@ -18,6 +18,8 @@ public sealed class Step2 : Step
     private int _mergeCount;
     private Tween? _stroke;
     private Node? _from, _to;
+    // Asked every frame: filled in place rather than made anew.
+    private readonly List<Node> _pair = new(2);
 
     public int MergeCount => _mergeCount;
 
@@ -30,7 +32,7 @@ public sealed class Step2 : Step
     protected override void Follow()
     {
         // The pair changes as dragons merge or the first ones go: the stroke follows the current pair.
-        var pair = GuidePair();
+        var pair = GuidePair(_pair);
         bool on = pair.Count == 2;
         finger?.SetActive(on);
         if (!on) { _stroke?.Kill(); _stroke = null; _from = _to = null; return; }
@@ -38,9 +40,12 @@ public sealed class Step2 : Step
     }
 
     /// <summary>Two park dragons of one level (the first such pair), else the park's first two.</summary>
-    public static List<Node> GuidePair()
+    public static List<Node> GuidePair() => GuidePair(new List<Node>(2));
+
+    private static List<Node> GuidePair(List<Node> pair)
     {
-        if (!DragonParkManage.Exists) return new List<Node>();
+        pair.Clear();
+        if (!DragonParkManage.Exists) return pair;
         var all = DragonParkManage.Ins.AllDragons;
         for (int i = 0; i < all.Count; i++)
         {
@@ -49,10 +54,15 @@ public sealed class Step2 : Step
             for (int j = i + 1; j < all.Count; j++)
             {
                 var b = all[j];
-                if (b.IsAlive() && !b.IsDestroy && !b.IsSDragon && !b.IsMerging && b.Level == a.Level) return new List<Node> { a.Node, b.Node };
+                if (!b.IsAlive() || b.IsDestroy || b.IsSDragon || b.IsMerging || b.Level != a.Level) continue;
+                pair.Add(a.Node);
+                pair.Add(b.Node);
+                return pair;
             }
         }
-        return DragonParkManage.Ins.GetGuideMerge();
+        // No twins yet: the hand shows the park's first two, as the park offers them.
+        pair.AddRange(DragonParkManage.Ins.GetGuideMerge());
+        return pair;
     }
 
     public void AddMerge()
