@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private bool _drawing;
     private int _ignoredClips;
     private Texture2D _atlasTexture;
+    private Texture2D _lateTexture;
     private Atlas? _uploadedAtlas;
     private int _uploadedVersion;
     private static readonly string[] WhiteSpriteNames = { "UI_White", "white" };
@@ -101,7 +102,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         space == DrawSpace.World ? View.WorldScale(list.CameraHalfHeight) : View.Scale;
 
     private Texture2D TextureOf(ushort page) =>
-        page == 0 ? _atlasTexture : _pages.TryGetValue(page, out var t) ? t : default;
+        page == 0 ? _atlasTexture : page == Atlas.LatePageId ? LateTexture() : _pages.TryGetValue(page, out var t) ? t : default;
+
+    /// <summary>The atlas's late page, uploaded the first time one of its sprites is drawn.</summary>
+    private Texture2D LateTexture()
+    {
+        if (_lateTexture.Id != 0 || _uploadedAtlas?.LatePage is not { } late) return _lateTexture;
+        _lateTexture = Upload(late.PixelSpan, late.Width, late.Height);
+        late.ReleasePixels();
+        return _lateTexture;
+    }
+
+    private static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
 
     private void DrawSprite(in DrawCommand c, DrawList list)
     {
@@ -236,6 +258,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
         if (ReferenceEquals(atlas, _uploadedAtlas) && atlas.Version == _uploadedVersion && _atlasTexture.Id != 0) return;
+        if (!ReferenceEquals(atlas, _uploadedAtlas) && _lateTexture.Id != 0)
+        {
+            Raylib.UnloadTexture(_lateTexture);
+            _lateTexture = default;
+        }
         fixed (byte* pixels = atlas.PixelSpan)
         {
             if (_atlasTexture.Id != 0 && _atlasTexture.Width == atlas.Width && _atlasTexture.Height == atlas.Height)
@@ -303,7 +330,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void UnloadAtlas()
     {
         if (_atlasTexture.Id != 0) Raylib.UnloadTexture(_atlasTexture);
+        if (_lateTexture.Id != 0) Raylib.UnloadTexture(_lateTexture);
         _atlasTexture = default;
+        _lateTexture = default;
         _uploadedAtlas = null;
     }
 

@@ -68,6 +68,28 @@ public sealed class Atlas
     /// <summary>Raised when pixels changed after the backend uploaded them.</summary>
     public int Version { get; set; }
 
+    /// <summary>The page id of the sprites kept on <see cref="LatePage"/>; runtime pictures never take it.</summary>
+    public const ushort LatePageId = ushort.MaxValue;
+
+    private Atlas? _latePage;
+    private Func<Atlas>? _loadLatePage;
+
+    /// <summary>
+    /// A second page for big pictures seldom shown (its sprites carry <see cref="LatePageId"/>), made or read only
+    /// when first asked for, so a start keeps only the pictures it draws at once in memory.
+    /// </summary>
+    public Atlas? LatePage => _latePage ??= _loadLatePage?.Invoke();
+
+    /// <summary>True once <see cref="LatePage"/> was made or read.</summary>
+    public bool HasLatePage => _latePage != null;
+
+    public void SetLatePage(Func<Atlas> load) => _loadLatePage = load;
+
+    public void SetLatePage(Atlas page) => _latePage = page;
+
+    /// <summary>The page whose pixels <paramref name="sprite"/> covers (null for a runtime picture).</summary>
+    public Atlas? PageOf(Sprite sprite) => sprite.Page == 0 ? this : sprite.Page == LatePageId ? LatePage : null;
+
     public Sprite? Get(string name) => _sprites.TryGetValue(name, out var s) ? s : null;
     public void Add(Sprite s) => _sprites[s.Name] = s;
 

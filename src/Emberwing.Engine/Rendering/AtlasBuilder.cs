@@ -70,7 +70,7 @@ public sealed class AtlasBuilder
     }
 
     /// <summary>
-    /// Sizes in order of area: squares and 2:1 power-of-two sizes, and between a 2:1 size and the next square
+    /// Sizes in order of area: squares, 2:1 power-of-two sizes and the wide ones between, and between a 2:1 size and the next square
     /// heights in eighths, so a full atlas grows by an eighth at a time instead of doubling.
     /// </summary>
     private IEnumerable<(int W, int H)> Sizes()
@@ -79,6 +79,8 @@ public sealed class AtlasBuilder
         {
             yield return (s, s);
             if (s * 2 > MaxSize) continue;
+            // Wide and low, so a page that needs a little more than a square does not take twice its area.
+            for (var k = 1; k < 4; k++) yield return (s * 2, s / 2 + k * s / 8);
             for (var k = 0; k < 8; k++) yield return (s * 2, s + k * s / 8);
         }
     }

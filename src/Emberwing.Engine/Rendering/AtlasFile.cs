@@ -22,6 +22,7 @@ public static class AtlasFile
                 w.Write(s.PixelsPerUnit);
                 w.Write(s.Border.Left); w.Write(s.Border.Top); w.Write(s.Border.Right); w.Write(s.Border.Bottom);
                 w.Write(s.Frame.X); w.Write(s.Frame.Y); w.Write(s.Frame.W); w.Write(s.Frame.H);
+                w.Write(s.Page);
             }
             w.Write(atlas.Pixels);
         }, out failure);
@@ -47,11 +48,14 @@ public static class AtlasFile
             float ppu = r.ReadSingle();
             var border = new Border(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
             var frame = new RectI(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-            if (name.Length == 0 || source.X < 0 || source.Y < 0 || source.W < 0 || source.H < 0
-                || source.X + source.W > width || source.Y + source.H > height || !(ppu > 0) || !float.IsFinite(ppu)
+            ushort page = r.ReadUInt16();
+            // Sprites of the late page lie on a page of their own, checked when that page is read.
+            int pageWidth = page == 0 ? width : MaxSide, pageHeight = page == 0 ? height : MaxSide;
+            if (name.Length == 0 || (page != 0 && page != Atlas.LatePageId) || source.X < 0 || source.Y < 0 || source.W < 0 || source.H < 0
+                || source.X + source.W > pageWidth || source.Y + source.H > pageHeight || !(ppu > 0) || !float.IsFinite(ppu)
                 || frame.X < 0 || frame.Y < 0 || frame.X + source.W > frame.W || frame.Y + source.H > frame.H)
                 throw new InvalidDataException($"sprite '{name}' does not fit");
-            sprites[i] = new Sprite(name, source, pivot, ppu, border, frame: frame);
+            sprites[i] = new Sprite(name, source, pivot, ppu, border, page, frame);
         }
         var stream = r.BaseStream;
         var atlas = reload != null

@@ -58,7 +58,7 @@ public static class RuntimeTextures
         if (rgba.Length != width * height * 4) throw new ArgumentException("the pixels do not fill the picture", nameof(rgba));
         Remove(name);
         // Ids are not reused soon, so a backend never mistakes a new picture for an old one it still holds.
-        do { _next = (ushort)(_next == ushort.MaxValue ? 1 : _next + 1); } while (Pages.ContainsKey(_next));
+        do { _next = (ushort)(_next >= Atlas.LatePageId - 1 ? 1 : _next + 1); } while (Pages.ContainsKey(_next));
         var page = new Page(_next, name, width, height, rgba) { Version = 1 };
         Pages[page.Id] = page;
         ByName[name] = page.Id;

@@ -1,6 +1,3 @@
-using System.Net;
-using System.Net.Http;
-
 namespace Emberwing.Engine.Web;
 
 /// <summary>
@@ -9,7 +6,7 @@ namespace Emberwing.Engine.Web;
 /// never on a worker. An address that is empty or relative (the service is not configured) fails on the next
 /// frame with the network error "offline"; only http and https addresses are sent.
 /// </summary>
-public static class WebRequests
+public static partial class WebRequests
 {
     public const float DefaultTimeoutSeconds = 10f;
     /// <summary>The time-outs a request accepts; anything else waits the default.</summary>
@@ -19,7 +16,6 @@ public static class WebRequests
 
     private static readonly object Gate = new();
     private static readonly HashSet<CancellationTokenSource> InFlight = new();
-    private static readonly Lazy<HttpClient> Client = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
     private static int _generation;
     private static int _running;
 
@@ -39,14 +35,14 @@ public static class WebRequests
         var form = fields == null
             ? Array.Empty<KeyValuePair<string, string>>()
             : fields.Select(kv => new KeyValuePair<string, string>(kv.Key ?? "", kv.Value ?? "")).ToArray();
-        Send(HttpMethod.Post, url, form, done, timeoutSeconds);
+        Send("POST", url, form, done, timeoutSeconds);
     }
 
     /// <summary>Downloads <paramref name="url"/> and calls <paramref name="done"/> with its bytes.</summary>
     public static void GetBytes(string url, Action<WebResponse> done, float timeoutSeconds = DefaultTimeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(done);
-        Send(HttpMethod.Get, url, null, done, timeoutSeconds);
+        Send("GET", url, null, done, timeoutSeconds);
     }
 
     /// <summary>Workers still running (on the wire, or about to hand their answer over).</summary>
@@ -64,13 +60,13 @@ public static class WebRequests
         Pending = 0;
     }
 
-    private static void Send(HttpMethod method, string url, KeyValuePair<string, string>[]? form,
+    private static void Send(string method, string url, KeyValuePair<string, string>[]? form,
         Action<WebResponse> done, float timeoutSeconds)
     {
         Pending++;
         int generation = Volatile.Read(ref _generation);
         string shown = WebLogText.Url(url);
-        string what = method.Method + " " + shown;
+        string what = method + " " + shown;
         if (!TryParse(url, out var uri, out var refusal))
         {
             if (LogRequests) Log.Info($"web {what}: not sent, {refusal}");
@@ -84,57 +80,9 @@ public static class WebRequests
         Interlocked.Increment(ref _running);
         _ = Task.Run(async () =>
         {
-            try { await Run(method, uri!, form, cts, generation, what, done).ConfigureAwait(false); }
+            try { await Wire.Run(method, uri!, form, cts, generation, what, done).ConfigureAwait(false); }
             finally { Interlocked.Decrement(ref _running); }
         });
-    }
-
-    private static async Task Run(HttpMethod method, Uri uri, KeyValuePair<string, string>[]? form,
-        CancellationTokenSource cts, int generation, string what, Action<WebResponse> done)
-    {
-        WebResponse response;
-        try
-        {
-            using var request = new HttpRequestMessage(method, uri);
-            if (form != null) request.Content = new FormUrlEncodedContent(form);
-            using var reply = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            var bytes = await reply.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-            int status = (int)reply.StatusCode;
-            bool ok = reply.IsSuccessStatusCode;
-            response = new WebResponse
-            {
-                Ok = ok,
-                StatusCode = status,
-                Bytes = bytes,
-                Charset = reply.Content.Headers.ContentType?.CharSet,
-                Error = ok ? "" : $"HTTP {status}" + (string.IsNullOrEmpty(reply.ReasonPhrase) ? "" : " " + reply.ReasonPhrase),
-            };
-        }
-        catch (OperationCanceledException) when (cts.IsCancellationRequested)
-        {
-            response = WebResponse.NetworkFailure(Timeout);
-        }
-        catch (HttpRequestException ex)
-        {
-            response = WebResponse.NetworkFailure(ex.HttpRequestError == HttpRequestError.Unknown
-                ? ex.Message
-                : ex.HttpRequestError + ": " + ex.Message);
-        }
-        catch (Exception ex)
-        {
-            response = WebResponse.NetworkFailure(ex.GetType().Name + ": " + ex.Message);
-        }
-        finally
-        {
-            lock (Gate)
-            {
-                InFlight.Remove(cts);
-                cts.Dispose();
-            }
-        }
-        // A reset cancelled it: the game that asked is gone.
-        if (generation != Volatile.Read(ref _generation)) return;
-        MainThread.Post(() => Deliver(generation, what, done, response));
     }
 
     private static void Deliver(int generation, string what, Action<WebResponse> done, WebResponse response)
@@ -169,19 +117,4 @@ public static class WebRequests
 
     private static double ClampTimeout(float seconds) =>
         float.IsFinite(seconds) && seconds > 0 ? Math.Min(seconds, MaxTimeoutSeconds) : DefaultTimeoutSeconds;
-
-    private static HttpClient CreateClient()
-    {
-        var handler = new SocketsHttpHandler
-        {
-            AutomaticDecompression = DecompressionMethods.All,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
-        };
-        // Each request carries its own time-out.
-        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("Emberwing/1.0");
-        return client;
-    }
 }

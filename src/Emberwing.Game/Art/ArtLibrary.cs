@@ -27,6 +27,19 @@ public static class ArtLibrary
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public const string CacheFile = "atlas.bin";
+    public const string LateCacheFile = "atlas-late.bin";
+
+    /// <summary>
+    /// The big pictures of the daily screens, the explore map and the bosses: none is drawn by the home screen or a
+    /// first battle, so they wait on the late page until one is.
+    /// </summary>
+    public static bool IsLate(string name) =>
+        name.StartsWith("Boss_", StringComparison.Ordinal) && name != SpriteNames.BossWarning
+        || name is SpriteNames.ExploreBackdrop or SpriteNames.CatchCard or SpriteNames.CatchGlow or SpriteNames.CatchStamp
+            or SpriteNames.SpinStand or SpriteNames.SpinWheel or SpriteNames.SpinHub or SpriteNames.SpinPointer
+            or SpriteNames.SignCell or SpriteNames.SignCellToday or SpriteNames.SignCellClaimed or SpriteNames.SignGlow
+            or SpriteNames.TaskRow or SpriteNames.TaskRewardPlate or SpriteNames.PackColumn
+        || name.StartsWith("Trait_", StringComparison.Ordinal);
 
     /// <summary>
     /// The atlas this build paints: read from the cache when this very code painted it before, else painted
@@ -41,12 +54,29 @@ public static class ArtLibrary
         if (atlas != null)
         {
             Log.Info($"Atlas of {atlas.Sprites.Count} sprites read from the cache in {watch.ElapsedMilliseconds} ms");
+            atlas.SetLatePage(() => LoadLatePage(key));
             return atlas;
         }
         atlas = Build();
         Log.Info($"Painted {atlas.Sprites.Count} sprites into a {atlas.Width} x {atlas.Height} atlas in {watch.ElapsedMilliseconds} ms");
         GameCache.Write(CacheFile, path => (AtlasFile.TryWrite(path, key, atlas, out var failure), failure));
+        if (atlas.LatePage is { } late) GameCache.Write(LateCacheFile, path => (AtlasFile.TryWrite(path, key, late, out var failure), failure));
         return atlas;
+    }
+
+    /// <summary>The late page kept beside the atlas, else painted again (everything, so only when the cache lost it).</summary>
+    private static Atlas LoadLatePage(byte[] key)
+    {
+        var watch = Stopwatch.StartNew();
+        var late = GameCache.Read(LateCacheFile, key, static (path, k) => AtlasFile.TryRead(path, k, () => Build().LatePage!.Pixels));
+        if (late != null)
+        {
+            Log.Info($"Late atlas page of {late.Sprites.Count} sprites read from the cache in {watch.ElapsedMilliseconds} ms");
+            return late;
+        }
+        late = Build().LatePage!;
+        GameCache.Write(LateCacheFile, path => (AtlasFile.TryWrite(path, key, late, out var failure), failure));
+        return late;
     }
 
     private static int _jobsDone, _jobsTotal;
@@ -78,10 +108,18 @@ public static class ArtLibrary
             }
         });
         var builder = new AtlasBuilder();
+        var lateBuilder = new AtlasBuilder();
         foreach (var pieces in done)
             foreach (var p in pieces)
-                builder.Add(p.Name, p.Bitmap, p.Pivot, p.PixelsPerUnit, p.Border, p.Trim);
+                (IsLate(p.Name) ? lateBuilder : builder).Add(p.Name, p.Bitmap, p.Pivot, p.PixelsPerUnit, p.Border, p.Trim);
         var atlas = builder.Build();
+        if (lateBuilder.Count > 0)
+        {
+            var late = lateBuilder.Build();
+            foreach (var s in late.Sprites.Values)
+                atlas.Add(new Sprite(s.Name, s.Source, s.Pivot, s.PixelsPerUnit, s.Border, Atlas.LatePageId, s.Frame));
+            atlas.SetLatePage(late);
+        }
         Interlocked.Increment(ref _jobsDone);
         return atlas;
     }

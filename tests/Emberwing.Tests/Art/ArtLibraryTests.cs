@@ -13,15 +13,16 @@ public sealed class PaintedAtlas
     public (Vector3 Mean, float Area) Measure(string name)
     {
         var s = Atlas.Get(name)!;
+        var page = Atlas.PageOf(s)!;
         var sum = Vector3.Zero;
         var area = 0f;
         for (var y = s.Source.Y; y < s.Source.Y + s.Source.H; y++)
         {
             for (var x = s.Source.X; x < s.Source.X + s.Source.W; x++)
             {
-                var i = (y * Atlas.Width + x) * 4;
-                var a = Atlas.Pixels[i + 3] / 255f;
-                sum += new Vector3(Atlas.Pixels[i], Atlas.Pixels[i + 1], Atlas.Pixels[i + 2]) * a;
+                var i = (y * page.Width + x) * 4;
+                var a = page.Pixels[i + 3] / 255f;
+                sum += new Vector3(page.Pixels[i], page.Pixels[i + 1], page.Pixels[i + 2]) * a;
                 area += a;
             }
         }
@@ -34,17 +35,19 @@ public sealed class PaintedAtlas
         x -= s.Frame.X;
         y -= s.Frame.Y;
         if ((uint)x >= (uint)s.Source.W || (uint)y >= (uint)s.Source.H) return 0;
-        return Atlas.Pixels[((s.Source.Y + y) * Atlas.Width + s.Source.X + x) * 4 + 3];
+        var page = Atlas.PageOf(s)!;
+        return page.Pixels[((s.Source.Y + y) * page.Width + s.Source.X + x) * 4 + 3];
     }
 
     /// <summary>Width in pixels of the columns that hold any clearly painted pixel.</summary>
     public int PaintedWidth(string name)
     {
         var s = Atlas.Get(name)!;
+        var page = Atlas.PageOf(s)!;
         int lo = int.MaxValue, hi = -1;
         for (var y = s.Source.Y; y < s.Source.Y + s.Source.H; y++)
             for (var x = s.Source.X; x < s.Source.X + s.Source.W; x++)
-                if (Atlas.Pixels[(y * Atlas.Width + x) * 4 + 3] > 64)
+                if (page.Pixels[(y * page.Width + x) * 4 + 3] > 64)
                 {
                     lo = Math.Min(lo, x);
                     hi = Math.Max(hi, x);
@@ -76,15 +79,20 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         Assert.Equal((_art.Atlas.Width, _art.Atlas.Height), (again.Width, again.Height));
         foreach (var s in _art.Atlas.Sprites.Values) Assert.Equal(s.Source, again.Get(s.Name)!.Source);
         Assert.True(_art.Atlas.Pixels.AsSpan().SequenceEqual(again.Pixels), "the pixels differ between two builds");
+        Assert.True(_art.Atlas.LatePage!.Pixels.AsSpan().SequenceEqual(again.LatePage!.Pixels), "the late pages differ between two builds");
     }
 
     [Fact]
     public void Sprites_lie_apart_in_the_atlas()
     {
         AtlasBuilderTests.AssertPackedApart(_art.Atlas);
-        // The window keeps the atlas on the card: a 4096 x 4096 one would cost 64 MiB. New big pictures of
-        // the world go in trimmed (ArtLibrary.Jobs).
-        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 2560, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
+        var late = _art.Atlas.LatePage!;
+        AtlasBuilderTests.AssertPackedApart(late);
+        foreach (var s in late.Sprites.Values) Assert.Equal(s.Source, _art.Atlas.Get(s.Name)!.Source);
+        Assert.Equal(late.Sprites.Keys.Order(StringComparer.Ordinal), _art.Atlas.Sprites.Values.Where(s => s.Page == Atlas.LatePageId).Select(s => s.Name).Order(StringComparer.Ordinal));
+        // The window keeps the atlas on the card from the start: every 256 rows of 4096 cost 4 MiB. New big
+        // pictures of the world go in trimmed (ArtLibrary.Jobs), seldom shown ones on the late page (ArtLibrary.IsLate).
+        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 1792, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
     }
 
     [Fact]
@@ -178,11 +186,12 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         {
             if (!s.Border.IsZero || solid.Contains(s.Name)) continue;
             var r = s.Source;
+            var page = _art.Atlas.PageOf(s)!;
             var worst = 0;
             for (var x = r.X; x < r.X + r.W; x++)
-                worst = Math.Max(worst, Math.Max(Alpha(x, r.Y), Alpha(x, r.Y + r.H - 1)));
+                worst = Math.Max(worst, Math.Max(Alpha(page, x, r.Y), Alpha(page, x, r.Y + r.H - 1)));
             for (var y = r.Y; y < r.Y + r.H; y++)
-                worst = Math.Max(worst, Math.Max(Alpha(r.X, y), Alpha(r.X + r.W - 1, y)));
+                worst = Math.Max(worst, Math.Max(Alpha(page, r.X, y), Alpha(page, r.X + r.W - 1, y)));
             if (worst > 8) cut.Add($"{s.Name} ({worst})");
         }
         Assert.True(cut.Count == 0, string.Join(", ", cut));
@@ -207,7 +216,7 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         Assert.True(sky.Source.H < sky.Frame.H * 0.7f, "the sky still keeps the rows the park hides");
     }
 
-    private int Alpha(int x, int y) => _art.Atlas.Pixels[(y * _art.Atlas.Width + x) * 4 + 3];
+    private static int Alpha(Atlas page, int x, int y) => page.Pixels[(y * page.Width + x) * 4 + 3];
 
     [Fact]
     public void Nine_slice_pieces_have_borders_and_fixed_conventions_hold()

@@ -19,7 +19,7 @@ public class AtlasBuilderTests
         // A power-of-two width; the height a power of two or, between a 2:1 size and the square, in eighths.
         Assert.True(BitOperations.IsPow2(atlas.Width) && atlas.Height <= atlas.Width && atlas.Height % Math.Max(1, atlas.Width / 16) == 0,
             $"{atlas.Width} x {atlas.Height}");
-        var cells = atlas.Sprites.Values.Select(s => new RectI(s.Source.X - AtlasBuilder.Padding, s.Source.Y - AtlasBuilder.Padding,
+        var cells = atlas.Sprites.Values.Where(s => s.Page == 0).Select(s => new RectI(s.Source.X - AtlasBuilder.Padding, s.Source.Y - AtlasBuilder.Padding,
             s.Source.W + 2 * AtlasBuilder.Padding, s.Source.H + 2 * AtlasBuilder.Padding)).ToList();
         foreach (var c in cells)
             Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= atlas.Width && c.Y + c.H <= atlas.Height, $"{c} leaves the atlas");

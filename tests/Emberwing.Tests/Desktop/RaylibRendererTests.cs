@@ -93,6 +93,18 @@ public class RaylibRendererTests
             probes.Add(new("runtime picture, left", new Vector2(-150, -200), new Color(255, 0, 255)));
             probes.Add(new("runtime picture, right", new Vector2(150, -200), new Color(0, 255, 255)));
 
+            // A sprite of the atlas's late page draws from that page, which is read only when first drawn.
+            var latePixels = new byte[4 * 4 * 4];
+            for (int i = 0; i < 16; i++) (latePixels[i * 4], latePixels[i * 4 + 1], latePixels[i * 4 + 2], latePixels[i * 4 + 3]) = (255, 255, 0, 255);
+            var latePage = new Atlas(4, 4);
+            latePixels.CopyTo(latePage.Pixels, 0);
+            int lateReads = 0;
+            atlas.SetLatePage(() => { lateReads++; return latePage; });
+            var lateSprite = new Sprite("late", new RectI(1, 1, 2, 2), new Vector2(0.5f, 0.5f), page: Atlas.LatePageId);
+            ref var lateQuad = ref Quad(list, DrawSpace.Canvas, lateSprite, new Vector2(150, -350), new Vector2(100, 60), new Vector2(0.5f, 0.5f), Color.White);
+            lateQuad.Page = Atlas.LatePageId;
+            probes.Add(new("late page sprite", new Vector2(150, -350), new Color(255, 255, 0)));
+
             // Text: its ink must lie inside the measured box and fill most of its width.
             const string text = "Emberwing 龙蛋";
             const float size = 80;
@@ -111,6 +123,7 @@ public class RaylibRendererTests
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
+            Assert.Equal(1, lateReads);
             try
             {
                 var view = new Letterbox(image.Width, image.Height);
