@@ -54,6 +54,15 @@ public sealed class HeadlessSignalTests
         return new Child(p, dir, output, started);
     }
 
+    /// <summary>Whether this process ignores the signal, from the SigIgn mask in /proc/self/status.</summary>
+    private static bool IgnoredSinceStart(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
+    }
+
     private static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -66,7 +75,11 @@ public sealed class HeadlessSignalTests
     public async Task Each_stop_signal_closes_the_headless_game_like_the_window_saved_and_with_exit_code_zero()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var signals = new[] { "TERM", "INT", "HUP" };
+        // A signal this process was started ignoring (a background job ignores INT, nohup ignores HUP) is
+        // ignored by the child too, as a well-behaved program should: those are not asked of it.
+        var signals = new[] { ("TERM", 15), ("INT", 2), ("HUP", 1) }
+            .Where(s => !IgnoredSinceStart(s.Item2)).Select(s => s.Item1).ToArray();
+        Assert.Contains("TERM", signals);
         // One child per signal, side by side, so the three cost the time of one.
         var children = signals.Select(_ => StartGame()).ToArray();
         try
