@@ -115,7 +115,7 @@ public static class BotScreen
     /// <summary>Free and taken places of the park row (lit lamps are taken).</summary>
     public static (int Taken, int All) IdlePlaces()
     {
-        var row = Find("ParkHUD/ParkInfo/IdlePoints");
+        var row = Find("ParkPlaces/ParkInfo/IdlePoints");
         if (row == null) return (0, 0);
         int all = 0, taken = 0;
         foreach (var p in row.Children)

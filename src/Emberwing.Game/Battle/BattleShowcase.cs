@@ -63,7 +63,9 @@ public sealed class BattleShowcase : Component
     {
         if (!Park.Yard.DragonParkManage.Exists) return;
         var park = Park.Yard.DragonParkManage.Ins;
-        foreach (var d in park.AllDragons.ToArray()) park.DragonDead(d);
+        // Each falls the way a shot fells it, so it fades like a dragon really lost.
+        foreach (var d in park.AllDragons.ToArray())
+            if (!d.IsDead) d.ChangePlayerHp(-Math.Max(d.CurLife, 1));
     }
 
     /// <summary>Every enemy on the board falls, the first of them reaching the level's target.</summary>

@@ -11,7 +11,8 @@ namespace Emberwing.Game.Battle;
 public sealed partial class LevelResultDialog
 {
     public static readonly Vector2 PanelSize = new(780, 560);
-    public const float PanelY = 330f;
+    // Low enough that the ribbon stays under the level bar and its best-level pill (bottom at 544).
+    public const float PanelY = 190f;
 
     /// <summary>Builds the hidden result panel inside the main menu's root.</summary>
     public static LevelResultDialog Build(Node menuRoot)

@@ -16,6 +16,7 @@ namespace Emberwing.Game.Park;
 public static class ParkScene
 {
     public const int HudOrder = 10;
+    public const string PlacesCanvas = "ParkPlaces";
 
     /// <summary>Builds the park. Order matters: the catalogue loads before any dragon is made.</summary>
     public static void Build()
@@ -29,7 +30,10 @@ public static class ParkScene
 
         var hud = UIBuild.Canvas("ParkHUD", HudOrder);
         hud.SortingLayer = SortingLayers.UI;
-        BuildPlaces(hud.Node);
+        // The places display lies on the ground under the battle: a boss flying over it hides it.
+        var ground = UIBuild.Canvas(PlacesCanvas, HudOrder);
+        ground.SortingLayer = SortingLayers.Default;
+        BuildPlaces(ground.Node);
         BuildEgg(hud.Node);
         BuildFlyer(hud.Node);
         BuildMagnet(hud.Node);

@@ -32,5 +32,15 @@ public class BattleShowcaseTests
         Assert.Equal(won, result.IsWin);
         Assert.Equal(won, result.winObj!.ActiveSelf);
         Assert.Equal(!won, result.loseObj!.ActiveSelf);
+        if (won) return;
+        // A lost level shows its fallen dragons pale.
+        host.RunSeconds(0.3f);
+        var park = Emberwing.Game.Park.Yard.DragonParkManage.Ins;
+        Assert.NotEmpty(park.AllDragons);
+        foreach (var d in park.AllDragons)
+        {
+            Assert.True(d.IsDead);
+            Assert.InRange(d.MainSprite!.Color.A, 150, 156);
+        }
     }
 }

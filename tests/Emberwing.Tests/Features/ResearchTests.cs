@@ -141,4 +141,16 @@ public sealed class ResearchTests
         Assert.Equal("12" + LocalizedUtil.t(LString.RESEARCHDATA_GETVALUEDES), ResearchInfo.GetValueDes(ResearchType.IdlePark, 12f));
         Assert.Equal("3" + LocalizedUtil.t(LString.RESEARCHDATA_GETVALUEDES_1), ResearchInfo.GetValueDes(ResearchType.BreakThrough, 3f));
     }
+
+    [Theory]
+    [InlineData(ResearchType.SPark, 1f, "1 slot")]
+    [InlineData(ResearchType.SPark, 2f, "2 slots")]
+    [InlineData(ResearchType.MaxEgg, 0f, "0 slots")]
+    [InlineData(ResearchType.BreakThrough, 1f, "1 level")]
+    [InlineData(ResearchType.BreakThrough, 4f, "4 levels")]
+    public void English_counts_agree_with_their_number(ResearchType type, float value, string expected)
+    {
+        using var host = GameHost.Start();
+        Assert.Equal(expected, ResearchInfo.GetValueDes(type, value));
+    }
 }

@@ -50,6 +50,23 @@ public class SDragonMergeTests
     }
 
     [Fact]
+    public void A_won_levels_result_closes_before_the_new_S_dragon_shows()
+    {
+        using var host = GameHost.Start();
+        var result = Emberwing.Game.Screens.Home.MainBaseDialog.Ins!.levelResultDialog!;
+        result.ShowLevelResultShow(new object[] { true });
+        var a = ParkKit.Spawn(10, -1, -2);
+        var b = ParkKit.Spawn(10, 1, -2);
+        // The automatic merge goes on under the result (a hand cannot reach the park through it).
+        Assert.True(DragonParkManage.Ins.MergeDragon(a, b, true));
+        host.RunSeconds(0.5f);
+        Assert.True(result.IsShowing);
+        Assert.Null(host.Scene!.FindObjectOfType<GetSDragon>());
+        Assert.True(host.RunUntil(() => host.Scene!.FindObjectOfType<GetSDragon>() != null, 4f), "the dialog followed");
+        Assert.False(result.IsShowing);
+    }
+
+    [Fact]
     public void The_video_grants_only_the_SS_dragon()
     {
         using var host = GameHost.Start();

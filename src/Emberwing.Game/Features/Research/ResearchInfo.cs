@@ -101,10 +101,17 @@ public sealed class ResearchInfo
         {
             ResearchType.EggTime or ResearchType.AutoMergeTime or ResearchType.BreakThroughTime => n + "s",
             ResearchType.MergeTo3 or ResearchType.InitialTo2 or ResearchType.OfflineEarning => n + "%",
-            ResearchType.BreakThrough => n + LocalizedUtil.t(LString.RESEARCHDATA_GETVALUEDES_1),
+            ResearchType.BreakThrough => n + Unit(LString.RESEARCHDATA_GETVALUEDES_1, value),
             ResearchType.CatchRefreshTime => (value / 3600f).ToString("0.00", CultureInfo.InvariantCulture) + "h",
-            ResearchType.IdlePark or ResearchType.MaxEgg or ResearchType.SPark => n + LocalizedUtil.t(LString.RESEARCHDATA_GETVALUEDES),
+            ResearchType.IdlePark or ResearchType.MaxEgg or ResearchType.SPark => n + Unit(LString.RESEARCHDATA_GETVALUEDES, value),
             _ => "",
         };
+    }
+
+    /// <summary>A count's unit word; English says "1 slot", not "1 slots" (the Chinese words have no plural).</summary>
+    private static string Unit(string key, float value)
+    {
+        string unit = LocalizedUtil.t(key);
+        return value == 1f && Localization.Localization.Language == LanguageEnum.en && unit.EndsWith('s') ? unit[..^1] : unit;
     }
 }

@@ -61,10 +61,11 @@ public sealed partial class SpeedX2Dialog
 
         UiKit.Localized(r, "Des", DesKeys[i], UiKit.BodySize, new Vector2(-30, 70), new Vector2(380, 60), Palette.Ink, Alignment.MiddleLeft);
         dialog.eggTexts[i] = UiKit.Label(r, "Egg", "", UiKit.SmallSize, new Vector2(-30, 10), new Vector2(380, 50), Palette.InkSoft, Alignment.MiddleLeft);
-        var time = UiKit.Img(r, "Time", Skin.PanelDark, new Vector2(380, 64), new Vector2(-30, -62));
+        // The pill ends short of the button column, so the two never touch.
+        var time = UiKit.Img(r, "Time", Skin.PanelDark, new Vector2(350, 64), new Vector2(-45, -62));
         time.RaycastTarget = false;
-        UiKit.Localized(time.Node, "Caption", LString.SpeedX2Dialog_TimeTip, UiKit.SmallSize - 2, new Vector2(-80, 0), new Vector2(200, 56), Color.White, Alignment.MiddleLeft);
-        dialog.timeTexts[i] = UiKit.Label(time.Node, "Value", "--:--", UiKit.BodySize - 2, new Vector2(100, 0), new Vector2(160, 56), Palette.Gold, Alignment.MiddleRight, outline: true);
+        UiKit.Localized(time.Node, "Caption", LString.SpeedX2Dialog_TimeTip, UiKit.SmallSize - 2, new Vector2(-65, 0), new Vector2(200, 56), Color.White, Alignment.MiddleLeft);
+        dialog.timeTexts[i] = UiKit.Label(time.Node, "Value", "--:--", UiKit.BodySize - 2, new Vector2(90, 0), new Vector2(150, 56), Palette.Gold, Alignment.MiddleRight, outline: true);
         return r;
     }
 }

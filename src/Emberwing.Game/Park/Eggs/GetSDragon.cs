@@ -1,3 +1,4 @@
+using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Engine.UI;
 using Emberwing.Game.Art;
@@ -7,6 +8,7 @@ using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Screens.Common;
+using Emberwing.Game.Screens.Home;
 using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Eggs;
@@ -40,10 +42,26 @@ public sealed partial class GetSDragon : ParkDialog
     public int DrawnSS => _ssDragon;
     public bool IsCrit => _ssDragon > 0;
 
-    public static void Show(Action<SDragonInfo?, bool> onDone) => OpenOnMenu(UIName, onDone);
+    public static void Show(Action<SDragonInfo?, bool> onDone) => AfterLevelResult(() => OpenOnMenu(UIName, onDone));
 
     /// <summary>The showcase's view of the dialog: with the SS offer always (<paramref name="crit"/>) or never.</summary>
-    internal static void ShowForShowcase(Action<SDragonInfo?, bool> onDone, bool crit) => OpenOnMenu(UIName, onDone, crit);
+    internal static void ShowForShowcase(Action<SDragonInfo?, bool> onDone, bool crit) =>
+        AfterLevelResult(() => OpenOnMenu(UIName, onDone, crit));
+
+    private static bool LevelResultShowing => MainBaseDialog.Ins?.levelResultDialog is { IsShowing: true };
+
+    /// <summary>A level result on screen goes first (a win closes itself, a loss waits for the player); the new dragon follows.</summary>
+    private static void AfterLevelResult(Action open)
+    {
+        if (!LevelResultShowing) open();
+        else Routines.Start(WaitForResult(open));
+    }
+
+    private static IEnumerator WaitForResult(Action open)
+    {
+        while (LevelResultShowing) yield return Wait.RealSeconds(0.25f);
+        open();
+    }
 
     public override void OnUIShow(object[] args)
     {
