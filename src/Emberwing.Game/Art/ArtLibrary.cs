@@ -29,11 +29,23 @@ public static class ArtLibrary
     public const string CacheFile = "atlas.bin";
     public const string LateCacheFile = "atlas-late.bin";
 
+    /// <summary>The first of the last dragon kinds and the first map set kept on the late page.</summary>
+    public const int FirstLateDragonKind = 31, FirstLateMapSet = 3;
+
+    private static readonly HashSet<string> AfterTheFirstBoss =
+    [
+        .. Enumerable.Range(FirstLateDragonKind, SpriteNames.DragonKinds - FirstLateDragonKind + 1)
+            .SelectMany(k => Enumerable.Range(0, SpriteNames.DragonFrames).Select(f => SpriteNames.Dragon(k, f))),
+        .. Enumerable.Range(FirstLateMapSet, SpriteNames.MapSets - FirstLateMapSet + 1).SelectMany(m => new[] { SpriteNames.Map(m, 1), SpriteNames.Map(m, 2) }),
+    ];
+
     /// <summary>
-    /// The big pictures of the daily screens, the explore map and the bosses: none is drawn by the home screen or a
-    /// first battle, so they wait on the late page until one is.
+    /// The big pictures of the daily screens, the explore map and the bosses, and what only comes long after the
+    /// tutorial's boss (the last dragon kinds, the maps from level 100): none is drawn by the home screen or a
+    /// first battle, so they wait on the late page until one is (a player who meets the latter has met a boss,
+    /// which loaded it anyway).
     /// </summary>
-    public static bool IsLate(string name) =>
+    public static bool IsLate(string name) => AfterTheFirstBoss.Contains(name) ||
         name.StartsWith("Boss_", StringComparison.Ordinal) && name != SpriteNames.BossWarning
         || name is SpriteNames.ExploreBackdrop or SpriteNames.CatchCard or SpriteNames.CatchGlow or SpriteNames.CatchStamp
             or SpriteNames.SpinStand or SpriteNames.SpinWheel or SpriteNames.SpinHub or SpriteNames.SpinPointer

@@ -92,7 +92,7 @@ public class ArtLibraryTests : IClassFixture<PaintedAtlas>
         Assert.Equal(late.Sprites.Keys.Order(StringComparer.Ordinal), _art.Atlas.Sprites.Values.Where(s => s.Page == Atlas.LatePageId).Select(s => s.Name).Order(StringComparer.Ordinal));
         // The window keeps the atlas on the card from the start: every 256 rows of 4096 cost 4 MiB. New big
         // pictures of the world go in trimmed (ArtLibrary.Jobs), seldom shown ones on the late page (ArtLibrary.IsLate).
-        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 1792, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
+        Assert.True(_art.Atlas.Width * (long)_art.Atlas.Height <= 4096 * 1536, $"the atlas grew to {_art.Atlas.Width} x {_art.Atlas.Height}");
     }
 
     [Fact]

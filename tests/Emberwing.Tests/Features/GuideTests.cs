@@ -50,6 +50,13 @@ public sealed class GuideTests
         }
     }
 
+    /// <summary>The tutorial's first screens draw from the main atlas page alone: a new player never waits on the late one.</summary>
+    private static void AssertMainPageOnly(string when)
+    {
+        foreach (var c in RenderSystem.LastFrame.Items)
+            if (c.Kind is DrawKind.Sprite or DrawKind.RadialSprite) Assert.True(c.Page == 0, $"{when}: a sprite from page {c.Page} was drawn");
+    }
+
     private static Node Button(string name) => MainBaseDialog.Ins!.Buttons[name].Node;
 
     private static Node InDialog(HeadlessHost host, string dialog, string name) =>
@@ -103,15 +110,18 @@ public sealed class GuideTests
         Assert.False(GameData.IsGuideDone);
         Assert.Equal(0, ShownStep());
         Assert.False(GameManager.IsPlaying);
+        AssertMainPageOnly("the welcome");
 
         host.Tap(Guide + "Step0/Window/Panel/Go");
         Assert.Equal(1, ShownStep());
         HatchEggs(host, Step1.MaxCount);
         Assert.Equal(2, ShownStep());
+        AssertMainPageOnly("the eggs");
         CloseDialogs(host);
 
         MergeGuidedPair(host);
         Assert.Equal(2, ShownStep());
+        AssertMainPageOnly("the first merge");
         MergeGuidedPair(host);
         host.RunSeconds(1f);
         CloseDialogs(host);
