@@ -26,9 +26,9 @@ public sealed class FireSevenShapeII : Weapon
 
     public FireSevenShapeII()
     {
-        _wave1 = new Sweep(WaveShoot);
-        _wave2 = new Sweep(WaveShootII);
-        _circle = new Sweep(CircleShoot);
+        _wave1 = NewSweep(WaveShoot);
+        _wave2 = NewSweep(WaveShootII);
+        _circle = NewSweep(CircleShoot);
     }
 
     public bool IsWave1Shoot => _wave1.Running;
@@ -51,14 +51,6 @@ public sealed class FireSevenShapeII : Weapon
         }
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        float dt = Time.DeltaTime;
-        _wave1.Tick(dt);
-        _wave2.Tick(dt);
-        _circle.Tick(dt);
-    }
 
     /// <summary>Pairs at ±4i for i = 7 down to 1, 0.1 s apart, then half a second before it may come again.</summary>
     private float WaveShoot(int step)
@@ -100,13 +92,5 @@ public sealed class FireSevenShapeII : Weapon
     {
         Fire(bullet, Vector2.Zero, angle);
         Fire(bullet, Vector2.Zero, -angle);
-    }
-
-    // A weapon switched off mid-sweep drops the sweep, so the next volley may start it afresh.
-    protected override void OnDisable()
-    {
-        _wave1.Stop();
-        _wave2.Stop();
-        _circle.Stop();
     }
 }

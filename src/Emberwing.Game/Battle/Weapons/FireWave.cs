@@ -21,8 +21,8 @@ public sealed class FireWave : Weapon
 
     public FireWave()
     {
-        _wave1 = new Sweep(WaveShoot);
-        _wave2 = new Sweep(WaveShootII);
+        _wave1 = NewSweep(WaveShoot);
+        _wave2 = NewSweep(WaveShootII);
     }
 
     public bool IsWave1Shoot => _wave1.Running;
@@ -40,13 +40,6 @@ public sealed class FireWave : Weapon
         _wave2.Start();
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        float dt = Time.DeltaTime;
-        _wave1.Tick(dt);
-        _wave2.Tick(dt);
-    }
 
     /// <summary>Pairs at ±6, ±8, ±10, 0.02 s apart, then half a second.</summary>
     private float WaveShoot(int step)
@@ -73,11 +66,5 @@ public sealed class FireWave : Weapon
             return 0.1f;
         }
         return step == pairs ? 0.5f : -1f;
-    }
-
-    protected override void OnDisable()
-    {
-        _wave1.Stop();
-        _wave2.Stop();
     }
 }

@@ -25,8 +25,8 @@ public sealed class FireWaveII : Weapon
 
     public FireWaveII()
     {
-        _wave1 = new Sweep(WaveShoot);
-        _wave2 = new Sweep(WaveShootII);
+        _wave1 = NewSweep(WaveShoot);
+        _wave2 = NewSweep(WaveShootII);
     }
 
     public bool IsWave1Shoot => _wave1.Running;
@@ -47,13 +47,6 @@ public sealed class FireWaveII : Weapon
         if (Level != 4) _wave2.Start();
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        float dt = Time.DeltaTime;
-        _wave1.Tick(dt);
-        _wave2.Tick(dt);
-    }
 
     /// <summary>Crescent pairs at ±(50 − 1.5i) bending to ∓50, for i = 0 … 9 and back from 10 to 1, 0.05 s apart.</summary>
     private float WaveShoot(int step) => Crescents(step, BulletAt(baseBullets, 0), 50f, 50f, 0.05f);
@@ -68,11 +61,5 @@ public sealed class FireWaveII : Weapon
         if (Fire(bullet, Vector2.Zero, angle) is WaveIIBullet left) left.StartRotation(-turnTo);
         if (Fire(bullet, Vector2.Zero, -angle) is WaveIIBullet right) right.StartRotation(turnTo);
         return step < 2 * WaveSteps - 1 ? gap : -1f;
-    }
-
-    protected override void OnDisable()
-    {
-        _wave1.Stop();
-        _wave2.Stop();
     }
 }

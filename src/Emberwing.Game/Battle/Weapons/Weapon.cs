@@ -36,6 +36,7 @@ public abstract class Weapon : Component
     public int prewarm = 16;
 
     private WaitSeconds? _intervalWait;
+    private readonly List<Sweep> _sweeps = new(3);
 
     /// <summary>Bullets this weapon has launched since it was made.</summary>
     public int ShotsFired { get; private set; }
@@ -87,6 +88,27 @@ public abstract class Weapon : Component
     }
 
     protected override void Update()
+    {
+        Cool();
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < _sweeps.Count; i++) _sweeps[i].Tick(dt);
+    }
+
+    /// <summary>A side volley of this weapon, stepped on its clock and dropped when the weapon is switched off.</summary>
+    protected Sweep NewSweep(Func<int, float> step)
+    {
+        var sweep = new Sweep(step);
+        _sweeps.Add(sweep);
+        return sweep;
+    }
+
+    // A weapon switched off mid-sweep drops the sweep, so the next volley may start it afresh.
+    protected override void OnDisable()
+    {
+        foreach (var sweep in _sweeps) sweep.Stop();
+    }
+
+    private void Cool()
     {
         if (!shootCold || !isShooting) return;
         timer += Time.DeltaTime;
