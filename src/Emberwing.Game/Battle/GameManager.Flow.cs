@@ -70,6 +70,8 @@ public sealed partial class GameManager
         _resultDue = true;
         StatEvent.关卡.Trigger("关卡失败", challengeLevel + "关");
         StopRoutine(nameof(UpdateTimer));
+        // Lost before its last enemies had gone: the win that waited for them never comes.
+        StopRoutine(nameof(ToNextLevel));
         StartRoutine(ShowLoss(), nameof(ShowLoss));
         Brindle.Utils.ShowInter("Lose");
     }
