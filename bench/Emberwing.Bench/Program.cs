@@ -13,6 +13,7 @@ public static class Program
         ["boss"] = BossBench.Run,
         ["start-up"] = StartupBench.Run,
         ["save-stall"] = SaveStallBench.Run,
+        ["frames"] = FramesBench.Run,
     };
 
     public static int Main(string[] args)

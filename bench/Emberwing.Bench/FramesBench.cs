@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+using Emberwing.Desktop;
+using Raylib_cs;
+
+namespace Emberwing.Bench;
+
+/// <summary>
+/// The window's CPU per steady frame against a bare raylib window (clear and present only), each a process
+/// of its own under /usr/bin/time, taking turns. A scene runs twice, short and long; the difference of the
+/// two runs' CPU over the difference of their frames is what one more frame costs, start and exit cancelled
+/// out. Under a software rasteriser that CPU is mostly the drawing itself, on the rasteriser's threads.
+/// Also shown: the short run's whole CPU against the bare window's, and the long run's peak memory.
+/// </summary>
+public static class FramesBench
+{
+    private const string Time = "/usr/bin/time";
+    private const int ShortRun = 60;
+
+    /// <summary>Scenes by name: the settings laid over the game's (as environment variables) for each.</summary>
+    private static readonly (string Name, string Label, (string Key, string Value)[] Env)[] Scenes =
+    {
+        ("new", "new player (tutorial)", []),
+        ("home", "home, tutorial done", [("EMBERWING__DEBUG__GUIDESTEP", "done"), ("EMBERWING__DEBUG__NOSTARTPOPUPS", "true")]),
+        ("battle", "busy battle", [("EMBERWING__DEBUG__SHOWCASE", "battle")]),
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args.Contains("--bare-window")) return BareWindow(Option(args, "--frames", ShortRun));
+        int rounds = Option(args, "--rounds", 3);
+        int longRun = ShortRun + Option(args, "--frames", 300);
+        var only = args.Contains("--scene") ? args[Array.IndexOf(args, "--scene") + 1] : null;
+        if (!File.Exists(Time))
+        {
+            Console.Error.WriteLine($"frames needs {Time} (apt-get install time).");
+            return 1;
+        }
+        string bench = typeof(FramesBench).Assembly.Location;
+        string game = typeof(Emberwing.Desktop.Program).Assembly.Location;
+        var scenes = Scenes.Where(s => only == null || s.Name.Equals(only, StringComparison.OrdinalIgnoreCase)).ToArray();
+        if (scenes.Length == 0)
+        {
+            Console.Error.WriteLine($"Unknown scene '{only}'. Known: {string.Join(", ", Scenes.Select(s => s.Name))}");
+            return 2;
+        }
+        // A first start may still paint the window's cache: not a round's business.
+        if (RunGame(game, [], ShortRun).Failed) return 1;
+        var bare = new List<(Sample Short, Sample Long)>();
+        var games = scenes.Select(_ => new List<(Sample Short, Sample Long)>()).ToArray();
+        for (int r = 0; r < rounds; r++)
+        {
+            bare.Add((Measure([], bench, "frames", "--bare-window", "--frames", Text(ShortRun)),
+                Measure([], bench, "frames", "--bare-window", "--frames", Text(longRun))));
+            for (int s = 0; s < scenes.Length; s++)
+                games[s].Add((RunGame(game, scenes[s].Env, ShortRun), RunGame(game, scenes[s].Env, longRun)));
+        }
+        if (bare.Concat(games.SelectMany(g => g)).Any(p => p.Short.Failed || p.Long.Failed)) return 1;
+
+        int extra = longRun - ShortRun;
+        double PerFrame(List<(Sample Short, Sample Long)> runs) => Median(runs.Select(p => (p.Long.Cpu - p.Short.Cpu) / extra * 1000));
+        double bareFrame = PerFrame(bare), bareShort = Median(bare.Select(p => p.Short.Cpu));
+        Console.WriteLine($"frames: CPU per steady frame (runs of {ShortRun} and {longRun} frames, 540x960 window), median of {rounds} rounds, taking turns");
+        Console.WriteLine("                             per frame   ratio   CPU of 60 frames  ratio   peak RSS");
+        Console.WriteLine($"  {"bare raylib window",-26} {bareFrame,6:0.00} ms          {bareShort,8:0.00} s         {Median(bare.Select(p => p.Long.PeakMiB)),7:0.0} MiB");
+        for (int s = 0; s < scenes.Length; s++)
+        {
+            double frame = PerFrame(games[s]), whole = Median(games[s].Select(p => p.Short.Cpu));
+            Console.WriteLine($"  {scenes[s].Label,-26} {frame,6:0.00} ms {frame / bareFrame,6:0.00}x  {whole,8:0.00} s {whole / bareShort,6:0.00}x  {Median(games[s].Select(p => p.Long.PeakMiB)),7:0.0} MiB");
+        }
+        return 0;
+    }
+
+    private static Sample RunGame(string game, (string Key, string Value)[] env, int frames)
+    {
+        var data = Directory.CreateTempSubdirectory("emberwing-frames-");
+        try { return Measure(env, game, "--frames", Text(frames), "--data-dir", data.FullName, "--seed", "1"); }
+        finally { data.Delete(recursive: true); }
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+    }
+
+    private readonly record struct Sample(double PeakMiB, double Cpu, bool Failed);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var s = values.Order().ToArray();
+        return s[s.Length / 2];
+    }
+
+    private static Sample Measure((string Key, string Value)[] env, params string[] dotnetArgs)
+    {
+        var start = new ProcessStartInfo(Time) { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add("-v");
+        start.ArgumentList.Add("dotnet");
+        foreach (var a in dotnetArgs) start.ArgumentList.Add(a);
+        foreach (var (key, value) in env) start.Environment[key] = value;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        string report = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        _ = output.Result;
+        double Field(string name)
+        {
+            var line = report.Split('\n').FirstOrDefault(l => l.TrimStart().StartsWith(name, StringComparison.Ordinal));
+            if (line == null) return double.NaN;
+            return double.Parse(line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].Trim(), CultureInfo.InvariantCulture);
+        }
+        var sample = new Sample(Field("Maximum resident set size") / 1024, Field("User time") + Field("System time"), p.ExitCode != 0);
+        if (sample.Failed || double.IsNaN(sample.Cpu)) Console.Error.WriteLine($"frames: '{string.Join(' ', dotnetArgs)}' failed ({p.ExitCode}):\n{report}");
+        return sample with { Failed = sample.Failed || double.IsNaN(sample.Cpu) };
+    }
+
+    /// <summary>The baseline: a window of the game's size, cleared and presented at 60 frames a second.</summary>
+    private static int BareWindow(int frames)
+    {
+        using var probe = DisplayCheck.Probe(out var why);
+        if (probe == null)
+        {
+            Console.Error.WriteLine($"frames needs a window ({why}); run it under xvfb-run.");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "bare window");
+        probe.Dispose();
+        Raylib.SetTargetFPS(60);
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(24, 28, 44, 255));
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
