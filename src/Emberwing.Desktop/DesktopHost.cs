@@ -18,6 +18,7 @@ public static class DesktopHost
     public static int Run(LaunchOptions options, TextWriter error)
     {
         NativeHeap.KeepBigBlocksApart();
+        RasterThreads.Limit();
         int width = AppSettings.GetInt("Window:Width", 540, 180, 8192);
         int height = AppSettings.GetInt("Window:Height", 960, 320, 8192);
         using var probe = DisplayCheck.Probe(out var why);
