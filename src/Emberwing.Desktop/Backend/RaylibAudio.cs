@@ -103,14 +103,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         else Raylib.ResumeSound(sound);
     }
 
-    public void LoadClip(string name, short[] samples, int sampleRate)
+    public void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill)
     {
-        if (!Available || samples.Length == 0 || sampleRate <= 0) return;
+        if (!Available || sampleCount <= 0 || sampleRate <= 0) return;
         if (_clips.Remove(name, out var old)) Unload(old);
         // Only the 16-bit wave is kept: a loop streams from it, and the first one-shot play makes the sound
         // (the device's own, four times larger copy), so music never holds one.
         var clip = new Clip();
-        MakeWav(clip, samples, sampleRate);
+        MakeWav(clip, sampleCount, sampleRate, fill);
         _clips[name] = clip;
     }
 
@@ -130,9 +130,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return true;
     }
 
-    private static void MakeWav(Clip clip, short[] samples, int sampleRate)
+    private static void MakeWav(Clip clip, int sampleCount, int sampleRate, SampleFill fill)
     {
-        int dataBytes = samples.Length * 2;
+        int dataBytes = sampleCount * 2;
         int length = 44 + dataBytes;
         var wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
         var span = new Span<byte>(wav, length);
@@ -148,7 +148,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(span[44..]);
+        try { fill(new Span<short>(wav + 44, sampleCount)); }
+        catch
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(wav);
+            throw;
+        }
         clip.Wav = wav;
         clip.WavLength = length;
     }

@@ -49,7 +49,7 @@ public sealed class AudioSourceTests : IDisposable
     public void A_clip_with_a_loader_is_fetched_once_when_first_played_and_not_before()
     {
         int fetched = 0;
-        var clip = AudioClips.Register("lazy", 2205, Synth.SampleRate, () => { fetched++; return new short[2205]; });
+        var clip = AudioClips.Register("lazy", 2205, Synth.SampleRate, into => { fetched++; into.Fill(7); });
         Assert.Equal(0.05f, clip.Length, 5);
         Assert.False(_audio.HasClip("lazy"));
         Assert.Equal(0, fetched);
@@ -61,6 +61,8 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(1, fetched);
         Assert.True(_audio.HasClip("lazy"));
         Assert.Equal(3, _audio.Played.Count(p => p == "lazy"));
+        Assert.Equal(7, clip.Samples[100]);
+        Assert.Equal(2, fetched);
     }
 
     [Fact]
