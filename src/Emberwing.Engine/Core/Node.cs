@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Emberwing.Engine;
 
@@ -257,7 +258,10 @@ public sealed class Node
     private void TellColliders()
     {
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is Physics.Collider c) c.NodeMoved();
+        {
+            var c = _components[i];
+            if (c.Hooks.Collider) Unsafe.As<Physics.Collider>(c).NodeMoved();
+        }
     }
 
     // ---- components ----

@@ -243,7 +243,7 @@ internal static class CanvasWalker
         }
 
         UIGeometry.Arrange(p, f);
-        var children = node.Children;
+        var children = node.ChildItems;
         for (int i = 0; i < children.Count; i++) Visit(children[i], f);
 
         if (clips)
