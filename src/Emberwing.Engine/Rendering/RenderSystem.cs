@@ -121,7 +121,12 @@ public static class RenderSystem
             return;
         }
         var children = node.ChildItems;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], view);
+        for (int i = 0; i < children.Count; i++)
+        {
+            // Pools keep many switched-off nodes: they are passed over without a call.
+            var child = children[i];
+            if (child.ActiveInHierarchy) Collect(child, view);
+        }
     }
 
     private static void AddSprite(SpriteRenderer sr, RectF view)
