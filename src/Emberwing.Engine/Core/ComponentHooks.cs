@@ -14,6 +14,8 @@ internal sealed class ComponentHooks
     public bool PointerHandler;
     /// <summary>The type is a collider: it hears when its node moves.</summary>
     public bool Collider;
+    /// <summary>The type is a sprite renderer or a canvas: the draw walk looks at nodes that have one.</summary>
+    public bool Draws;
 
     public static ComponentHooks For(Type t) => Cache.GetOrAdd(t, Build);
 
@@ -28,6 +30,7 @@ internal sealed class ComponentHooks
         UIPart = UI.UIParts.KindOf(t),
         PointerHandler = UI.UIParts.TakesPointer(t),
         Collider = typeof(Physics.Collider).IsAssignableFrom(t),
+        Draws = typeof(Rendering.SpriteRenderer).IsAssignableFrom(t) || typeof(UI.Canvas).IsAssignableFrom(t),
     };
 
     private static bool Overrides(Type t, string name)

@@ -108,7 +108,7 @@ public static class RenderSystem
         if (!node.ActiveInHierarchy) return;
         var comps = node.ComponentItems;
         Canvas? canvas = null;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0, n = node.DrawParts > 0 ? comps.Count : 0; i < n; i++)
         {
             var c = comps[i];
             if (c is SpriteRenderer sr) { if (sr.IsActiveAndEnabled) AddSprite(sr, view); }
