@@ -4,29 +4,51 @@ namespace Emberwing.Desktop.Backend;
 
 /// <summary>
 /// The two text faces: 0 the Simplified Chinese subset (which also serves Latin), 1 the Traditional one,
-/// opened the first time something asks for it. Each starts with Latin and every character of the text tables.
+/// each opened the first time something asks for it. Each starts with Latin and the characters of the texts
+/// the game said it will show in that face (the current language's tables), so a face holds only the
+/// glyphs of the language being played; anything else is added when first met.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public const string DefaultFile = "NotoSansSC-Subset.otf";
     public const string TraditionalFile = "NotoSansTC-Subset.otf";
 
-    private static readonly string[] TextSuffixes = { ".json", ".txt", ".xml" };
     private readonly string _fontDir;
-    private readonly int[] _initial;
+    private readonly HashSet<int>[] _starting = { BaseCodepoints(), BaseCodepoints() };
     private GlyphFont? _default;
     private GlyphFont? _traditional;
 
     public FontSet(string dataRoot)
     {
         _fontDir = Path.Combine(dataRoot, "fonts");
-        _initial = StartingCodepoints(dataRoot).ToArray();
     }
 
     public GlyphFont Get(int font)
     {
-        if (font == 1) return _traditional ??= GlyphFont.Open(Path.Combine(_fontDir, TraditionalFile), _initial);
-        return _default ??= GlyphFont.Open(Path.Combine(_fontDir, DefaultFile), _initial);
+        if (font == 1) return _traditional ??= GlyphFont.Open(Path.Combine(_fontDir, TraditionalFile), _starting[1]);
+        return _default ??= GlyphFont.Open(Path.Combine(_fontDir, DefaultFile), _starting[0]);
+    }
+
+    /// <summary>
+    /// Characters of a text the game will show in <paramref name="font"/>: part of the face's first load when it
+    /// is not open yet, else loaded with the next batch.
+    /// </summary>
+    public void Prepare(string text, int font)
+    {
+        var open = font == 1 ? _traditional : _default;
+        if (open != null)
+        {
+            open.Request(text);
+            return;
+        }
+        var set = _starting[font == 1 ? 1 : 0];
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])
+                ? char.ConvertToUtf32(text[i], text[++i])
+                : text[i];
+            if (cp >= 0x20) set.Add(cp);
+        }
     }
 
     /// <summary>Adds characters met in the last frame (after drawing, never in the middle of it).</summary>
@@ -36,35 +58,13 @@ public sealed class FontSet : IDisposable
         _traditional?.ApplyPending();
     }
 
-    /// <summary>Printable ASCII, Latin-1, common punctuation, and every character of the data folder's text files.</summary>
-    public static HashSet<int> StartingCodepoints(string dataRoot)
+    /// <summary>Printable ASCII, Latin-1 and common punctuation.</summary>
+    public static HashSet<int> BaseCodepoints()
     {
         var set = new HashSet<int>();
         for (int c = 0x20; c < 0x7F; c++) set.Add(c);
         for (int c = 0xA0; c < 0x100; c++) set.Add(c);
         foreach (var c in "–—‘’“”•…‰′″※←↑→↓■□●○◆★☆、。〈〉《》「」『』【】〔〕！（），．：；？～￥") set.Add(c);
-        if (!Directory.Exists(dataRoot)) return set;
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(dataRoot, "*", SearchOption.AllDirectories))
-            {
-                if (!TextSuffixes.Contains(Path.GetExtension(file).ToLowerInvariant())) continue;
-                string text;
-                try { text = File.ReadAllText(file); }
-                catch (IOException) { continue; }
-                for (int i = 0; i < text.Length; i++)
-                {
-                    int cp = text[i];
-                    if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                        cp = char.ConvertToUtf32(text[i], text[++i]);
-                    if (cp >= 0x20) set.Add(cp);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Scanning the text tables for characters failed ({ex.Message}); only Latin is preloaded.");
-        }
         return set;
     }
 

@@ -126,6 +126,12 @@ public sealed unsafe class GlyphFont : IDisposable
         }
     }
 
+    /// <summary>Characters of <paramref name="text"/> the face has not got are loaded with the next batch.</summary>
+    public void Request(string text)
+    {
+        if (_fileData != null) HasUnrequested(text);
+    }
+
     private bool HasUnrequested(string text)
     {
         bool any = false;

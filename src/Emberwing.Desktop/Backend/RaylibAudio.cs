@@ -151,7 +151,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         clip.WavLength = length;
     }
 
-    public bool HasClip(string name) => Available ? _clips.ContainsKey(name) : false;
+    // Silent, nothing needs loading: a clip's samples are then never fetched.
+    public bool HasClip(string name) => !Available || _clips.ContainsKey(name);
 
     public int Play(string clipName, float volume, bool loop)
     {

@@ -77,6 +77,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public Vector2 MeasureText(string text, float fontSize, int font = 0) =>
         string.IsNullOrEmpty(text) ? new Vector2(0, fontSize) : _fonts.Get(font).Measure(text, fontSize, mayLoad: !_drawing);
 
+    public void PrepareText(string text, int font) => _fonts.Prepare(text, font);
+
     private void Draw(DrawList list)
     {
         var items = list.Items;

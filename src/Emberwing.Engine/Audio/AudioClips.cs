@@ -1,8 +1,9 @@
 namespace Emberwing.Engine.Audio;
 
 /// <summary>
-/// The clips the game has made, by name. Registering a clip also loads it into the current sound device;
-/// a device that comes later (a new host) is given the clip the first time a source plays it.
+/// The clips the game has made, by name. Registering a clip with its samples also loads it into the current
+/// sound device; a device that comes later (a new host), or a clip registered with a loader, is given the
+/// clip the first time a source plays it.
 /// The registry is emptied by <see cref="ProcessState.ResetAll"/>: clips are registered while the game is built.
 /// </summary>
 public static class AudioClips
@@ -27,6 +28,22 @@ public static class AudioClips
         Clips[name] = clip;
         var device = CurrentDevice;
         if (device != null) Load(device, clip);
+        return clip;
+    }
+
+    /// <summary>
+    /// Adds or replaces a clip whose samples <paramref name="load"/> fetches: a device gets them the first
+    /// time a source plays the clip, so a clip never played costs no memory.
+    /// </summary>
+    public static AudioClip Register(string name, int sampleCount, int sampleRate, Func<short[]> load)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(load);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, MinSampleRate);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, MaxSampleRate);
+        var clip = new AudioClip(name, sampleCount, sampleRate, load);
+        Clips[name] = clip;
         return clip;
     }
 

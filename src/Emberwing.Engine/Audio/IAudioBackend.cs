@@ -9,6 +9,7 @@ public interface IAudioBackend
     /// <summary>Application pause: every voice holds, and resumes with false.</summary>
     void SetPaused(bool paused);
     void LoadClip(string name, short[] samples, int sampleRate);
+    /// <summary>True when the device holds the clip, or needs none (a silent device plays nothing).</summary>
     bool HasClip(string name);
     /// <summary>Starts a clip; returns a voice id (0 when nothing plays).</summary>
     int Play(string clip, float volume, bool loop);

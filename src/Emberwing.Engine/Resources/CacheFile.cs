@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -6,14 +5,18 @@ namespace Emberwing.Engine.Resources;
 
 /// <summary>
 /// Work kept between runs (painted pictures, made sounds) in a checked file: a header with the key of what
-/// it was made from and a SHA-256 of the compressed body. A file for another key, cut short or damaged in
+/// it was made from and a SHA-256 of the body. Bodies are stored as they are: reading one back is a copy
+/// and a hash, where unpacking it would cost more CPU at every start than the disk space it saves is worth. A file for another key, cut short or damaged in
 /// any byte reads as a miss, and the caller makes the thing again. Files are replaced whole, never edited.
 /// </summary>
 public static class CacheFile
 {
-    private static readonly byte[] Magic = "EMBERWING-CACHE1"u8.ToArray();
+    private static readonly byte[] Magic = "EMBERWING-CACHE2"u8.ToArray();
     private const int KeySize = 32;
     private const int HeaderSize = 16 + KeySize + 8 + 32;
+
+    /// <summary>Where the body starts in the file: a reader's stream position plus this is a file offset.</summary>
+    public const int BodyOffset = HeaderSize;
     /// <summary>Larger bodies than this are not ours.</summary>
     private const long MaxBody = 1L << 30;
 
@@ -26,7 +29,8 @@ public static class CacheFile
 
     /// <summary>
     /// Reads the file written for <paramref name="key"/> with <paramref name="read"/>; default when there is none
-    /// or it does not check out (a damaged file is logged and deleted).
+    /// or it does not check out (a damaged file is logged and deleted). The reader's stream tells, as its
+    /// position, how far into the body it has read.
     /// </summary>
     public static T? TryRead<T>(string path, ReadOnlySpan<byte> key, Func<BinaryReader, T> read) where T : class
     {
@@ -56,8 +60,7 @@ public static class CacheFile
                         // The body is checked as it streams through, so no second copy of it is ever held;
                         // what was read counts only once the whole body matched its checksum.
                         using var hashed = new HashingReader(file);
-                        using var inflate = new ZLibStream(hashed, CompressionMode.Decompress);
-                        using var reader = new BinaryReader(inflate, Encoding.UTF8);
+                        using var reader = new BinaryReader(hashed, Encoding.UTF8);
                         var result = read(reader);
                         hashed.ReadToEnd();
                         if (hashed.Hash().AsSpan().SequenceEqual(header[(16 + KeySize + 8)..])) return result;
@@ -83,8 +86,7 @@ public static class CacheFile
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var packed = new MemoryStream();
-            using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            using (var writer = new BinaryWriter(deflate, Encoding.UTF8))
+            using (var writer = new BinaryWriter(packed, Encoding.UTF8, leaveOpen: true))
                 write(writer);
             var body = packed.GetBuffer().AsSpan(0, (int)packed.Length);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -112,6 +114,8 @@ public static class CacheFile
     {
         private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 
+        private long _read;
+
         public byte[] Hash() => _hash.GetHashAndReset();
 
         public void ReadToEnd()
@@ -124,6 +128,7 @@ public static class CacheFile
         {
             int n = inner.Read(buffer);
             _hash.AppendData(buffer[..n]);
+            _read += n;
             return n;
         }
 
@@ -132,7 +137,8 @@ public static class CacheFile
         public override bool CanSeek => false;
         public override bool CanWrite => false;
         public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        /// <summary>Bytes of the body read so far.</summary>
+        public override long Position { get => _read; set => throw new NotSupportedException(); }
         public override void Flush() { }
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();

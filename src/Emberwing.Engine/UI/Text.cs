@@ -53,6 +53,14 @@ public sealed class Text : Component, IColorTarget
     /// </summary>
     public static byte DefaultFont { get; set; }
 
+    /// <summary>Tells the renderer which texts are coming in a face, so their glyphs are ready for the first frame.</summary>
+    public static void Prepare(IEnumerable<string> texts, int font)
+    {
+        if (TextMeasure.Backend is not { } backend) return;
+        foreach (var t in texts)
+            if (!string.IsNullOrEmpty(t)) backend.PrepareText(t, font);
+    }
+
     public string Value
     {
         get => _value;

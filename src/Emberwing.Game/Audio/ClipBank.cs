@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using Emberwing.Engine;
 using Emberwing.Engine.Audio;
 
 namespace Emberwing.Game.Audio;
 
 /// <summary>
-/// Makes the game's clips and registers them with the engine. The samples are made once per process, on the
+/// Makes the game's clips and registers them with the engine. The samples are made once per build, on the
 /// thread pool and side by side (each maker touches only its own buffers), starting as early as
-/// <see cref="Prepare"/> is called so that the rest of the start-up hides the work; they are kept, since they
-/// never change, so a restarted game (or the next test) only registers them again.
+/// <see cref="Prepare"/> is called so that the rest of the start-up hides the work, and kept in the cache.
+/// A start that finds the cache checks it and notes where each clip lies; a clip's samples are read from
+/// there only when a sound device first takes it (each checked on its own), so a clip that never plays, or
+/// a game without sound, holds none of them.
 /// </summary>
 public static class ClipBank
 {
@@ -16,7 +19,14 @@ public static class ClipBank
     public const float MusicPeak = 0.32f;
 
     private static readonly object Gate = new();
-    private static Task<IReadOnlyList<(string Name, short[] Samples)>>? _making;
+    private static Task<Entry[]>? _making;
+    private static IReadOnlyList<(string Name, short[] Samples)>? _clips;
+
+    /// <summary>A clip as the bank holds it: its length and how to get its samples.</summary>
+    private sealed record Entry(string Name, int SampleCount, Func<short[]> Samples);
+
+    /// <summary>Where a clip lies in the cache file, and the SHA-256 of its bytes.</summary>
+    internal readonly record struct KeptClip(string Name, long Offset, int SampleCount, byte[] Hash);
 
     private static readonly (string Name, Func<short[]> Make)[] Makers =
     {
@@ -53,13 +63,14 @@ public static class ClipBank
         lock (Gate) _making ??= Task.Run(MakeAll);
     }
 
-    /// <summary>The samples of every clip (44.1 kHz mono); waits for the making.</summary>
+    /// <summary>The samples of every clip (44.1 kHz mono), all held from the first call on; waits for the making.</summary>
     public static IReadOnlyList<(string Name, short[] Samples)> Clips
     {
         get
         {
             Prepare();
-            return _making!.GetAwaiter().GetResult();
+            var entries = _making!.GetAwaiter().GetResult();
+            lock (Gate) return _clips ??= entries.Select(e => (e.Name, e.Samples())).ToArray();
         }
     }
 
@@ -74,22 +85,29 @@ public static class ClipBank
             WaitMilliseconds = watch.Elapsed.TotalMilliseconds;
             Log.Info($"Waited {WaitMilliseconds:0} ms for the sound clips");
         }
-        foreach (var (name, samples) in Clips)
-            if (samples.Length > 0) AudioClips.Register(name, samples, Synth.SampleRate);
+        foreach (var e in _making.Result)
+            if (e.SampleCount > 0) AudioClips.Register(e.Name, e.SampleCount, Synth.SampleRate, e.Samples);
     }
 
     public const string CacheFile = "sounds.bin";
 
-    private static IReadOnlyList<(string Name, short[] Samples)> MakeAll()
+    private static Entry[] MakeAll()
     {
         var watch = Stopwatch.StartNew();
         var key = Engine.Resources.CacheFile.KeyOfCode("sounds", typeof(ClipBank), typeof(Synth));
-        var kept = GameCache.Read(CacheFile, key, static (path, k) => Engine.Resources.CacheFile.TryRead(path, k, ReadClips));
+        string? keptAt = null;
+        var kept = GameCache.Read(CacheFile, key, (path, k) =>
+        {
+            var index = Engine.Resources.CacheFile.TryRead(path, k, ReadIndex);
+            if (index != null) keptAt = path;
+            return index;
+        });
         if (kept != null)
         {
             MakeMilliseconds = watch.Elapsed.TotalMilliseconds;
-            Log.Info($"Read {kept.Length} sound clips from the cache in {MakeMilliseconds:0} ms");
-            return kept;
+            Log.Info($"Found {kept.Length} sound clips in the cache in {MakeMilliseconds:0} ms");
+            string path = keptAt!;
+            return kept.Select((c, i) => new Entry(c.Name, c.SampleCount, () => ReadBack(path, c, i))).ToArray();
         }
         var made = new short[Makers.Length][];
         Parallel.For(0, Makers.Length, i =>
@@ -109,7 +127,7 @@ public static class ClipBank
         // A clip that failed is not kept: the next start tries it again.
         if (made.All(m => m.Length > 0))
             GameCache.Write(CacheFile, path => (Engine.Resources.CacheFile.TryWrite(path, key, w => WriteClips(w, clips), out var failure), failure));
-        return clips;
+        return clips.Select(c => new Entry(c.Name, c.Item2.Length, () => c.Item2)).ToArray();
     }
 
     internal static void WriteClips(BinaryWriter w, (string Name, short[] Samples)[] clips)
@@ -117,29 +135,72 @@ public static class ClipBank
         w.Write(clips.Length);
         foreach (var (name, samples) in clips)
         {
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
             w.Write(name);
             w.Write(samples.Length);
-            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            w.Write(SHA256.HashData(bytes));
+            w.Write(bytes);
         }
     }
 
-    /// <summary>The kept clips, only if they are exactly the clips this build makes, in its order.</summary>
-    internal static (string Name, short[] Samples)[] ReadClips(BinaryReader r)
+    /// <summary>
+    /// Where each kept clip lies, only if they are exactly the clips this build makes, in its order. The samples
+    /// pass through (the whole file is checked) but are not held.
+    /// </summary>
+    internal static KeptClip[] ReadIndex(BinaryReader r)
     {
         int count = r.ReadInt32();
         if (count != Makers.Length) throw new InvalidDataException($"{count} clips, not {Makers.Length}");
-        var clips = new (string Name, short[] Samples)[count];
+        var clips = new KeptClip[count];
+        var skip = new byte[1 << 16];
         for (int i = 0; i < count; i++)
         {
             string name = r.ReadString();
             int length = r.ReadInt32();
             if (name != Makers[i].Name || length <= 0 || length > Synth.SampleRate * 600)
                 throw new InvalidDataException($"clip {i} is '{name}' of {length} samples");
-            var samples = new short[length];
-            r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
-            clips[i] = (name, samples);
+            var hash = r.ReadBytes(32);
+            if (hash.Length != 32) throw new EndOfStreamException();
+            long offset = Engine.Resources.CacheFile.BodyOffset + r.BaseStream.Position;
+            for (long left = length * 2L; left > 0;)
+            {
+                int n = (int)Math.Min(left, skip.Length);
+                r.BaseStream.ReadExactly(skip.AsSpan(0, n));
+                left -= n;
+            }
+            clips[i] = new KeptClip(name, offset, length, hash);
         }
         if (r.BaseStream.ReadByte() != -1) throw new InvalidDataException("data after the clips");
         return clips;
+    }
+
+    /// <summary>
+    /// A kept clip's samples, read from where the index says; when the file is gone or those bytes are not the
+    /// clip any more, the clip is made again (and the error logged), so a sound is never lost or garbled.
+    /// </summary>
+    internal static short[] ReadBack(string path, KeptClip clip, int maker)
+    {
+        string why;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            file.Position = clip.Offset;
+            var samples = new short[clip.SampleCount];
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+            file.ReadExactly(bytes);
+            if (SHA256.HashData(bytes).AsSpan().SequenceEqual(clip.Hash)) return samples;
+            why = "its bytes changed";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+        }
+        Log.Error($"Sound clip {clip.Name} could not be read back from {path} ({why}); making it again.");
+        try { return Makers[maker].Make(); }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "making the sound clip " + clip.Name);
+            return Array.Empty<short>();
+        }
     }
 }

@@ -136,6 +136,8 @@ public static class Localization
         LocalizedDict.Load(LocalizedDict.ClientScriptText);
         // The account texts are shown at start already (the automatic login's tips), so they load here too.
         LString.Load_OrrinText();
+        // The face gets this language's characters before the first frame, and no other language's.
+        Engine.UI.Text.Prepare(LocalizedDict.Dict.Values, FontOf(lang));
         return lang;
     }
 

@@ -1,3 +1,4 @@
+using Emberwing.Engine;
 using Emberwing.Engine.Resources;
 using Emberwing.Game.Audio;
 using Emberwing.Tests.Engine;
@@ -17,14 +18,39 @@ public sealed class ClipCacheTests : IDisposable
         var made = ClipBank.Clips.ToArray();
         string path = Path.Combine(_dir.Root, ClipBank.CacheFile);
         Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, made), out _));
-        var read = CacheFile.TryRead(path, Key, ClipBank.ReadClips)!;
-        Assert.Equal(made.Select(c => c.Name), read.Select(c => c.Name));
-        for (int i = 0; i < made.Length; i++) Assert.True(made[i].Samples.AsSpan().SequenceEqual(read[i].Samples), made[i].Name);
+        var index = CacheFile.TryRead(path, Key, ClipBank.ReadIndex)!;
+        Assert.Equal(made.Select(c => (c.Name, c.Samples.Length)), index.Select(c => (c.Name, c.SampleCount)));
+        for (int i = 0; i < made.Length; i++)
+            Assert.True(made[i].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[i], i)), made[i].Name);
 
         var renamed = made.Select((c, i) => i == 3 ? ("Other", c.Samples) : c).ToArray();
         Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, renamed), out _));
-        Assert.Null(CacheFile.TryRead(path, Key, ClipBank.ReadClips));
+        Assert.Null(CacheFile.TryRead(path, Key, ClipBank.ReadIndex));
         Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, made[..^1]), out _));
-        Assert.Null(CacheFile.TryRead(path, Key, ClipBank.ReadClips));
+        Assert.Null(CacheFile.TryRead(path, Key, ClipBank.ReadIndex));
+    }
+
+    [Fact]
+    public void A_clip_whose_bytes_changed_or_went_after_the_start_is_made_again_not_played_garbled()
+    {
+        var made = ClipBank.Clips.ToArray();
+        string path = Path.Combine(_dir.Root, ClipBank.CacheFile);
+        Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, made), out _));
+        var index = CacheFile.TryRead(path, Key, ClipBank.ReadIndex)!;
+        const int damaged = 5;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+        {
+            file.Position = index[damaged].Offset + 10;
+            int b = file.ReadByte();
+            file.Position--;
+            file.WriteByte((byte)(b ^ 0x40));
+        }
+        Log.Reset();
+        Assert.True(made[damaged].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[damaged], damaged)));
+        Assert.True(Log.Contains($"Sound clip {made[damaged].Name} could not be read back"));
+        Assert.True(made[0].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[0], 0)), "the other clips still read back");
+
+        File.Delete(path);
+        Assert.True(made[1].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[1], 1)));
     }
 }

@@ -18,7 +18,8 @@ public class RaylibAudioTests
         {
             // A machine without sound (CI under Xvfb): one notice, and every call is a harmless no-op.
             Assert.True(Log.Contains("No sound device; the game runs silent."));
-            Assert.False(audio.HasClip("tone"));
+            // It needs no clip, so the engine never fetches the samples of one for it.
+            Assert.True(audio.HasClip("tone"));
             Assert.Equal(0, audio.Play("tone", 1f, loop: false));
             Assert.False(audio.IsPlaying(0));
             audio.Update();

@@ -46,6 +46,24 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_with_a_loader_is_fetched_once_when_first_played_and_not_before()
+    {
+        int fetched = 0;
+        var clip = AudioClips.Register("lazy", 2205, Synth.SampleRate, () => { fetched++; return new short[2205]; });
+        Assert.Equal(0.05f, clip.Length, 5);
+        Assert.False(_audio.HasClip("lazy"));
+        Assert.Equal(0, fetched);
+
+        var s = MakeSource("lazy", loop: false);
+        s.Play();
+        s.Play();
+        s.PlayOneShot("lazy");
+        Assert.Equal(1, fetched);
+        Assert.True(_audio.HasClip("lazy"));
+        Assert.Equal(3, _audio.Played.Count(p => p == "lazy"));
+    }
+
+    [Fact]
     public void Play_loop_stop_and_volume_reach_the_device()
     {
         var s = MakeSource();

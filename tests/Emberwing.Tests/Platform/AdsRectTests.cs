@@ -47,7 +47,7 @@ public sealed class AdsRectTests : IDisposable
         try
         {
             // A comma culture on the desktop must not change what the plug-in reads.
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            CultureInfo.CurrentCulture = CommaCulture.Make();
             Ads.ShowNative(rect, Camera.Main, "");
         }
         finally { CultureInfo.CurrentCulture = before; }

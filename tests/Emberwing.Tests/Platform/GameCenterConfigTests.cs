@@ -19,9 +19,16 @@ public sealed class GameCenterConfigTests : IDisposable
     [Fact]
     public void A_report_answer_with_config_reaches_the_client_config_and_is_kept_for_the_next_start()
     {
-        _service.Reply = (_, _) => "{\"P\":{\"hbTime\":0,\"config\":{\"SupportIAP\":true,\"share_url\":\"https://share\"}}}";
+        // The answer waits until the start is checked, however quickly the start goes.
+        using var answer = new ManualResetEventSlim();
+        _service.Reply = (_, _) =>
+        {
+            answer.Wait(TimeSpan.FromSeconds(10));
+            return "{\"P\":{\"hbTime\":0,\"config\":{\"SupportIAP\":true,\"share_url\":\"https://share\"}}}";
+        };
         using var host = GameHost.Start();
         Assert.False(Client.Ins.Config.SupportIAP);
+        answer.Set();
         GameCenterTestService.Settle(host);
 
         Assert.True(Client.Ins.Config.SupportIAP);

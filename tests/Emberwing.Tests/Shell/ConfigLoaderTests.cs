@@ -92,7 +92,7 @@ public class ConfigLoaderTests
         var saved = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            CultureInfo.CurrentCulture = CommaCulture.Make();
             var row = GameConfigLoader.ReadList<KindsRow>("Config/Kinds")[0];
             Assert.Equal(1.5f, row.F);
             Assert.Equal(2.25d, row.D);
