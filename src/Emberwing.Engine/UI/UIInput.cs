@@ -34,7 +34,8 @@ public static class UIInput
     {
         get
         {
-            if (_overUIPending)
+            // Not in the middle of a drawing walk: the rects are walked with the same scratch state.
+            if (_overUIPending && !CanvasWalker.Drawing)
             {
                 _overUIPending = false;
                 CanvasWalker.CollectTargets();
