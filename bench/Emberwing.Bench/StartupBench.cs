@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Emberwing.Bench;
 
 /// <summary>
-/// The window as it starts the first time on an installation (nothing cached yet), for a new player (an empty
-/// data folder) and for a returning one, against a bare raylib window drawing the same number of frames; each
+/// The window as it starts without its cache (as a start that finds it missing or damaged: it paints and
+/// synthesises), for a new player (an empty data folder) and for a returning one, against a bare raylib window drawing the same number of frames; each
 /// a process of its own under /usr/bin/time, taking turns: peak resident memory and CPU time side by side,
 /// for the whole run and up to the first frame on screen, with the ratios.
 /// </summary>
@@ -39,7 +39,7 @@ public static class StartupBench
             {
                 string[] gameArgs = [game, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName, "--seed", "1"];
                 bare.Add(Measure(bench, "start-up", "--bare-window"));
-                // The very first start of an installation paints and synthesises, and keeps the results.
+                // Without its cache (a built window has one) a start paints and synthesises, and keeps the results.
                 if (Directory.Exists(installCache)) Directory.Delete(installCache, recursive: true);
                 fresh.Add(Measure(gameArgs));
                 Directory.Delete(data.FullName, recursive: true);
@@ -54,7 +54,7 @@ public static class StartupBench
         Console.WriteLine("                              whole run of 60 frames         to the first frame");
         Console.WriteLine("                            peak RSS     CPU   wall         CPU   wall");
         Report("bare raylib window", Median(bare), null);
-        Report("game, fresh install", Median(fresh), Median(bare));
+        Report("game, no cache (paints)", Median(fresh), Median(bare));
         Report("game, new player", Median(first), Median(bare));
         Report("game, returning player", Median(again), Median(bare));
         return 0;

@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -5,15 +6,18 @@ namespace Emberwing.Engine.Resources;
 
 /// <summary>
 /// Work kept between runs (painted pictures, made sounds) in a checked file: a header with the key of what
-/// it was made from and a SHA-256 of the body. Bodies are stored as they are: reading one back is a copy
-/// and a hash, where unpacking it would cost more CPU at every start than the disk space it saves is worth. A file for another key, cut short or damaged in
-/// any byte reads as a miss, and the caller makes the thing again. Files are replaced whole, never edited.
+/// it was made from and a 128-bit XXH3 checksum of the body. The checksum finds damage (nothing kept here
+/// is a secret to guard) at memory speed, where SHA-256 took a twentieth of the start. Bodies are stored as
+/// they are: unpacking cost more CPU at every start than the disk space saved is worth. A file for another
+/// key, cut short or damaged in any byte reads as a miss, and the caller makes the thing again. Files are
+/// replaced whole, never edited.
 /// </summary>
 public static class CacheFile
 {
-    private static readonly byte[] Magic = "EMBERWING-CACHE2"u8.ToArray();
+    private static readonly byte[] Magic = "EMBERWING-CACHE3"u8.ToArray();
     private const int KeySize = 32;
-    private const int HeaderSize = 16 + KeySize + 8 + 32;
+    private const int SumSize = 16;
+    private const int HeaderSize = 16 + KeySize + 8 + SumSize;
 
     /// <summary>Where the body starts in the file: a reader's stream position plus this is a file offset.</summary>
     public const int BodyOffset = HeaderSize;
@@ -94,7 +98,7 @@ public static class CacheFile
                 file.Write(Magic);
                 file.Write(key);
                 file.Write(BitConverter.GetBytes((long)body.Length));
-                file.Write(SHA256.HashData(body));
+                file.Write(XxHash128.Hash(body));
                 file.Write(body);
                 file.Flush(flushToDisk: true);
             }
@@ -112,7 +116,7 @@ public static class CacheFile
     /// <summary>Passes a stream through, hashing every byte read.</summary>
     private sealed class HashingReader(Stream inner) : Stream
     {
-        private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        private readonly XxHash128 _hash = new();
 
         private long _read;
 
@@ -127,7 +131,7 @@ public static class CacheFile
         public override int Read(Span<byte> buffer)
         {
             int n = inner.Read(buffer);
-            _hash.AppendData(buffer[..n]);
+            _hash.Append(buffer[..n]);
             _read += n;
             return n;
         }
@@ -143,12 +147,6 @@ public static class CacheFile
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing) _hash.Dispose();
-            base.Dispose(disposing);
-        }
     }
 
     private static T? Damaged<T>(string path, string why) where T : class

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Emberwing.Engine;
 using Emberwing.Engine.Audio;
 
@@ -25,7 +25,9 @@ public static class ClipBank
     /// <summary>A clip as the bank holds it: its length and how to get its samples.</summary>
     private sealed record Entry(string Name, int SampleCount, Func<short[]> Samples);
 
-    /// <summary>Where a clip lies in the cache file, and the SHA-256 of its bytes.</summary>
+    private const int SumSize = 16;
+
+    /// <summary>Where a clip lies in the cache file, and the XXH3 checksum of its bytes.</summary>
     internal readonly record struct KeptClip(string Name, long Offset, int SampleCount, byte[] Hash);
 
     private static readonly (string Name, Func<short[]> Make)[] Makers =
@@ -138,7 +140,7 @@ public static class ClipBank
             var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
             w.Write(name);
             w.Write(samples.Length);
-            w.Write(SHA256.HashData(bytes));
+            w.Write(XxHash128.Hash(bytes));
             w.Write(bytes);
         }
     }
@@ -159,8 +161,8 @@ public static class ClipBank
             int length = r.ReadInt32();
             if (name != Makers[i].Name || length <= 0 || length > Synth.SampleRate * 600)
                 throw new InvalidDataException($"clip {i} is '{name}' of {length} samples");
-            var hash = r.ReadBytes(32);
-            if (hash.Length != 32) throw new EndOfStreamException();
+            var hash = r.ReadBytes(SumSize);
+            if (hash.Length != SumSize) throw new EndOfStreamException();
             long offset = Engine.Resources.CacheFile.BodyOffset + r.BaseStream.Position;
             for (long left = length * 2L; left > 0;)
             {
@@ -188,7 +190,7 @@ public static class ClipBank
             var samples = new short[clip.SampleCount];
             var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
             file.ReadExactly(bytes);
-            if (SHA256.HashData(bytes).AsSpan().SequenceEqual(clip.Hash)) return samples;
+            if (XxHash128.Hash(bytes).AsSpan().SequenceEqual(clip.Hash)) return samples;
             why = "its bytes changed";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

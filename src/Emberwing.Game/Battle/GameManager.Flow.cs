@@ -25,7 +25,10 @@ public sealed partial class GameManager
     public const float TimeThroughShakeSeconds = 4f;
 
     private static readonly WaitSeconds BoardCheck = new(BoardCheckSeconds);
+    private static readonly WaitRealSeconds ScreenCheck = new(Screens.HomeController.RecheckSeconds);
     private bool _jumping;
+    /// <summary>The level has ended (won with a clear board, or lost): its result is waiting or showing.</summary>
+    private bool _resultDue;
 
     /// <summary>True from the start of a time-through or breakthrough until the target level starts.</summary>
     public bool IsJumping => _jumping;
@@ -43,6 +46,9 @@ public sealed partial class GameManager
         yield return null;
         while (BoardBusy()) yield return BoardCheck;
         StopRoutine(nameof(UpdateTimer));
+        _resultDue = true;
+        // The result is a panel of the main menu: under an open dialog a win would show and close unseen.
+        while (IsDialogShowing()) yield return ScreenCheck;
         ShowLevelResult(true, NextLevel);
     }
 
@@ -59,10 +65,29 @@ public sealed partial class GameManager
     /// <summary>Every dragon is down: the level is lost and the game goes back five levels.</summary>
     public void LevelFailed()
     {
+        // A level ends once: a dragon placed and felled again while its result waits changes nothing.
+        if (_resultDue) return;
+        _resultDue = true;
         StatEvent.关卡.Trigger("关卡失败", challengeLevel + "关");
         StopRoutine(nameof(UpdateTimer));
-        ShowLevelResult(false, BackFiveLevels);
+        // Lost before its last enemies had gone: the win that waited for them never comes.
+        StopRoutine(nameof(ToNextLevel));
+        StartRoutine(ShowLoss(), nameof(ShowLoss));
         Brindle.Utils.ShowInter("Lose");
+    }
+
+    /// <summary>The loss waits for the player, so it waits for a dialog in front of it to close first.</summary>
+    private IEnumerator ShowLoss()
+    {
+        while (IsDialogShowing()) yield return ScreenCheck;
+        ShowLevelResult(false, BackFiveLevels);
+    }
+
+    /// <summary>A result still waiting for a free screen is dropped: a jump or a new level replaces that level's end.</summary>
+    private void StopPendingResult()
+    {
+        StopRoutine(nameof(ToNextLevel));
+        StopRoutine(nameof(ShowLoss));
     }
 
     private void BackFiveLevels()
@@ -107,7 +132,7 @@ public sealed partial class GameManager
     public void LandTimeThrough(int level)
     {
         StopRoutine(nameof(UpdateTimer));
-        StopRoutine(nameof(ToNextLevel));
+        StopPendingResult();
         ScrollBackground.SetSpeed(ScrollBackground.NormalSpeed);
         challengeLevel = level;
         GameData.Ins.PlayLevel = level;
@@ -134,8 +159,8 @@ public sealed partial class GameManager
             return;
         }
         StopRoutine(nameof(UpdateTimer));
-        // A won level still waiting for its result would otherwise move on from the new level.
-        StopRoutine(nameof(ToNextLevel));
+        // A level still waiting for its result would otherwise move on (or back) from the new level.
+        StopPendingResult();
         LeaveLevel();
         PendingJump.BeginWarp(from, level);
         BreakAwardDialog.Show(from, level, () => BreakThroughDone(level));

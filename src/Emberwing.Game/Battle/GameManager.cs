@@ -50,6 +50,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void StartLevel(int level)
     {
         _hasStoped = false;
+        // A new level supersedes a result still waiting for its turn.
+        StopPendingResult();
+        _resultDue = false;
         levelEnemyTarget = DataUtils.GetLevelEnemyTarget(level);
         if (LevelUIView.Exists) LevelUIView.Ins.RefreshUI();
         ScrollBackground.SetMapSet(ScrollBackground.MapSetOf(level));
@@ -100,7 +103,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Points at the time-through button once the home screen is free and the tutorial done.</summary>
     private IEnumerator ShowTimeThoughGuide()
     {
-        while (IsDialogShowing() || !GameData.IsGuideDone) yield return GuideRetry;
+        // Not over the level result either: a win would close unseen under the card.
+        while (Screens.HomeController.IsHomeBusy || !GameData.IsGuideDone) yield return GuideRetry;
         // The card's button then points the main menu's hand at the rewind.
         if (Screens.ModMenu.Exists && Engine.Resources.Assets.HasTemplate(TimeThrough.TimeThroughTemplates.TimeThoughGuide))
             Screens.ModMenu.Ins.Overlay(new[] { TimeThrough.TimeThroughTemplates.TimeThoughGuide });

@@ -36,7 +36,16 @@ public sealed class HomeController : Singleton<HomeController>
         }
     }
 
-    /// <summary>Runs <paramref name="cb"/> once no dialog is shown: one frame, then <paramref name="wait"/> seconds, then every 0.5 s until free.</summary>
+    /// <summary>
+    /// True while the level result stands on the main menu. It is a panel of the menu, not a dialog of the
+    /// stack, so anything overlaid now would cover it (and a win would close itself unseen underneath).
+    /// </summary>
+    public static bool IsLevelResultShowed => MainBaseDialog.Ins?.levelResultDialog is { IsShowing: true };
+
+    /// <summary>True while a pop-up must wait its turn: a dialog stands over the main menu, or the level result does.</summary>
+    public static bool IsHomeBusy => IsDialogShowed || IsLevelResultShowed;
+
+    /// <summary>Runs <paramref name="cb"/> once no dialog (nor the level result) is shown: one frame, then <paramref name="wait"/> seconds, then every 0.5 s until free.</summary>
     public static void WaitShowDialog(Action cb, float wait)
     {
         ArgumentNullException.ThrowIfNull(cb);
@@ -48,7 +57,7 @@ public sealed class HomeController : Singleton<HomeController>
     {
         yield return null;
         if (wait > 0) yield return Wait.RealSeconds(wait);
-        while (IsDialogShowed) yield return Wait.RealSeconds(RecheckSeconds);
+        while (IsHomeBusy) yield return Wait.RealSeconds(RecheckSeconds);
         try { cb(); }
         catch (Exception ex) { Log.Error(ex, "a queued pop-up"); }
     }

@@ -22,6 +22,8 @@ public static class BossKit
     /// <summary>Plays <paramref name="level"/> and reaches its kill target at once.</summary>
     public static void ReachTarget(HeadlessHost host, int level)
     {
+        // From level 20 the rewind's hint card would open first and hold the level's result back.
+        GameData.Ins.TimeThoughHelp = true;
         GameData.Ins.PlayLevel = level;
         GameManager.Ins.challengeLevel = level;
         GameManager.Ins.currentDestroy = 0;

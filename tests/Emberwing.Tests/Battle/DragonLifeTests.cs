@@ -4,6 +4,7 @@ using Emberwing.Game.Battle;
 using Emberwing.Game.Battle.Dragons;
 using Emberwing.Game.Park.Catalogue;
 using Emberwing.Game.Park.Yard;
+using Emberwing.Game.Shell;
 using Emberwing.Tests.Park;
 
 namespace Emberwing.Tests.Battle;
@@ -157,6 +158,8 @@ public class DragonLifeTests
         var partner = Fighter(host, x: -1);
         var others = new[] { Fighter(host, x: 1), Fighter(host, x: 2) };
         var result = Screens().levelResultDialog!;
+        // Level 4 is no news, so no new-dragon dialog stands in front of the loss.
+        GameData.Ins.IdleDragonLevel = 4;
         fallen.ChangePlayerHp(-100);
         DragonParkManage.Ins.MergeDragon(fallen, partner, false);
         host.RunSeconds(0.6f);

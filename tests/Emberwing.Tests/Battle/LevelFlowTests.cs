@@ -124,6 +124,44 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_level_lost_while_its_win_waits_for_the_last_enemies_stays_lost()
+    {
+        using var host = GameHost.Start();
+        // The rewind's hint card, due from level 20, would stand in front of the result.
+        GameData.Ins.TimeThoughHelp = true;
+        GameData.Ins.PlayLevel = GameManager.Ins.challengeLevel = 31;
+        GameManager.Ins.StartLevel(31);
+        BattleKit.Hatch(2, 3);
+        var straggler = BattleSteps.PlaceEnemy(host, 4f);
+        // It outlasts the dragons' fire: the board stays busy until the test clears it.
+        straggler.Life = straggler.curLife = 1e9f;
+        var last = BattleSteps.PlaceEnemy(host, 3f);
+        GameManager.Ins.currentDestroy = GameManager.Ins.levelEnemyTarget - 1;
+        last.curLife = 0;
+        last.ExploseEnemy();
+        host.Step(3);
+        Assert.True(GameManager.Ins.HasStoped);
+
+        foreach (var d in DragonParkManage.Ins.AllDragons.ToArray()) DragonParkManage.Ins.DragonDead(d);
+        host.Step(2);
+        var result = Screens().levelResultDialog!;
+        Assert.True(result.IsShowing && !result.IsWin);
+        foreach (var e in EnemySpawn.Ins.allBoardEnemy.ToArray())
+        {
+            e.curLife = 0;
+            e.ExploseEnemy();
+        }
+        host.RunSeconds(3f);
+        Assert.True(result.IsShowing && !result.IsWin, "the lost level turned into a win");
+        Assert.Empty(EnemySpawn.Ins.allBoardEnemy);
+
+        host.Tap(result.loseObj!.Find("PowerUp")!);
+        host.RunSeconds(3f);
+        Assert.False(result.IsShowing);
+        Assert.Equal(26, GameData.Ins.PlayLevel);
+    }
+
+    [Fact]
     public void The_time_through_percentage_starts_at_120_drops_to_25_and_climbs_5_every_ten_levels()
     {
         using var host = GameHost.Start();

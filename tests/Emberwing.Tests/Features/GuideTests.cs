@@ -42,6 +42,8 @@ public sealed class GuideTests
     /// <summary>Closes what pops up over the home screen (new-dragon dialogs), and lets a level's result go by, as a player would.</summary>
     private static void CloseDialogs(HeadlessHost host)
     {
+        // A lost level's result waits for the player: take it as one would.
+        if (MainBaseDialog.Ins?.levelResultDialog is { IsShowing: true, IsWin: false } loss) host.Tap(loss.loseObj!.Find("PowerUp")!);
         for (int i = 0; i < 20 && MainBaseDialog.Ins?.levelResultDialog?.Node.ActiveInHierarchy == true; i++) host.RunSeconds(0.5f);
         for (int i = 0; i < 10 && HomeController.IsDialogShowed; i++)
         {

@@ -139,10 +139,10 @@ public sealed partial class GuideManager : Singleton<GuideManager>
         if (time > 0) yield return Wait.RealSeconds(time);
         _updateNum--;
         if (_updateNum != 0) yield break;
-        while (HomeController.IsDialogShowed) yield return Wait.RealSeconds(DialogRecheck);
+        while (HomeController.IsHomeBusy) yield return Wait.RealSeconds(DialogRecheck);
         int step = ChooseStep();
         // The upgrade step would lead a player short of coins into the no-money dialog: it waits for the coins.
-        while (step == 6 && !CanPayGuidedUpgrade() || HomeController.IsDialogShowed) yield return Wait.RealSeconds(DialogRecheck);
+        while (step == 6 && !CanPayGuidedUpgrade() || HomeController.IsHomeBusy) yield return Wait.RealSeconds(DialogRecheck);
         // The step already on screen stays as it is.
         if (CurrentStep != null && step == _shownStep) yield break;
         ShowGuide(step);

@@ -45,12 +45,12 @@ public class Step : Component
         Follow();
     }
 
-    /// <summary>The guide stands above the dialogs' layer: while one is open (a new dragon, say) the step steps aside.</summary>
+    /// <summary>The guide stands above the dialogs' layer: while one is open (a new dragon, say), or the level result, the step steps aside.</summary>
     private void GiveWayToDialogs()
     {
         if (Node.IsDestroyed) return;
         var group = _group ??= Node.GetOrAddComponent<CanvasGroup>();
-        bool covered = HomeController.IsDialogShowed;
+        bool covered = HomeController.IsHomeBusy;
         group.Alpha = covered ? 0f : 1f;
         group.BlocksRaycasts = group.Interactable = !covered;
     }

@@ -8,7 +8,7 @@ using Emberwing.Game.Park.Yard;
 using Emberwing.Game.Platform;
 using Emberwing.Game.Shell;
 using Emberwing.Game.Screens.Common;
-using Emberwing.Game.Screens.Home;
+using Emberwing.Game.Screens;
 using Emberwing.Game.Brindle;
 
 namespace Emberwing.Game.Park.Eggs;
@@ -48,18 +48,16 @@ public sealed partial class GetSDragon : ParkDialog
     internal static void ShowForShowcase(Action<SDragonInfo?, bool> onDone, bool crit) =>
         AfterLevelResult(() => OpenOnMenu(UIName, onDone, crit));
 
-    private static bool LevelResultShowing => MainBaseDialog.Ins?.levelResultDialog is { IsShowing: true };
-
     /// <summary>A level result on screen goes first (a win closes itself, a loss waits for the player); the new dragon follows.</summary>
     private static void AfterLevelResult(Action open)
     {
-        if (!LevelResultShowing) open();
+        if (!HomeController.IsLevelResultShowed) open();
         else Routines.Start(WaitForResult(open));
     }
 
     private static IEnumerator WaitForResult(Action open)
     {
-        while (LevelResultShowing) yield return Wait.RealSeconds(0.25f);
+        while (HomeController.IsLevelResultShowed) yield return Wait.RealSeconds(0.25f);
         open();
     }
 
