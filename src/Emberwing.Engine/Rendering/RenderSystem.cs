@@ -59,7 +59,7 @@ public static class RenderSystem
             CanvasWalker.DrawScreenCanvases(_seq);
             CanvasWalker.EndDraw();
 
-            if (_itemCount > 1) Array.Sort(_keys, _items, 0, _itemCount);
+            DrawOrder.Sort(_keys, _items, _itemCount);
             for (int i = 0; i < _itemCount; i++)
             {
                 int item = _items[i];

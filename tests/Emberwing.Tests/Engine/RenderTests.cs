@@ -185,6 +185,35 @@ public class RenderTests
     }
 
     [Theory]
+    [InlineData("rising groups, interleaved", 600, 12, false, false)]
+    [InlineData("one group", 300, 1, false, false)]
+    [InlineData("equal keys", 200, 5, true, false)]
+    [InlineData("a group out of scene order", 200, 5, false, true)]
+    [InlineData("more groups than the counting pass takes", 400, 90, false, false)]
+    public void Draw_items_come_out_exactly_as_the_general_sort_puts_them(string name, int count, int groups, bool equalKeys, bool falling)
+    {
+        var rng = new Random(count * 31 + groups);
+        var keys = new ulong[count];
+        var items = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int g = rng.Next(groups);
+            int seq = falling && i == count / 2 ? 0 : i + 1;
+            if (equalKeys && i % 7 == 3) seq = i;
+            keys[i] = RenderSystem.SortKey(g % 9 - 4, g * 3 - 40, seq);
+            items[i] = i % 5 == 0 ? ~i : i;
+        }
+        var (wantKeys, wantItems) = ((ulong[])keys.Clone(), (int[])items.Clone());
+        Array.Sort(wantKeys, wantItems);
+        int fallbacks = DrawOrder.Fallbacks;
+        DrawOrder.Sort(keys, items, count);
+        Assert.Equal(wantKeys, keys);
+        Assert.Equal(wantItems, items);
+        // The counting pass is kept only for strictly rising keys; anything else goes the general way.
+        Assert.True((equalKeys || falling || groups > 64) == DrawOrder.Fallbacks > fallbacks, name);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(30f)]
     [InlineData(90f)]
