@@ -147,14 +147,13 @@ public static class ClipBank
 
     /// <summary>
     /// Where each kept clip lies, only if they are exactly the clips this build makes, in its order. The samples
-    /// pass through (the whole file is checked) but are not held.
+    /// are skipped (the whole file was checked before) and not held.
     /// </summary>
     internal static KeptClip[] ReadIndex(BinaryReader r)
     {
         int count = r.ReadInt32();
         if (count != Makers.Length) throw new InvalidDataException($"{count} clips, not {Makers.Length}");
         var clips = new KeptClip[count];
-        var skip = new byte[1 << 16];
         for (int i = 0; i < count; i++)
         {
             string name = r.ReadString();
@@ -164,12 +163,8 @@ public static class ClipBank
             var hash = r.ReadBytes(SumSize);
             if (hash.Length != SumSize) throw new EndOfStreamException();
             long offset = Engine.Resources.CacheFile.BodyOffset + r.BaseStream.Position;
-            for (long left = length * 2L; left > 0;)
-            {
-                int n = (int)Math.Min(left, skip.Length);
-                r.BaseStream.ReadExactly(skip.AsSpan(0, n));
-                left -= n;
-            }
+            if (r.BaseStream.Length - r.BaseStream.Position < length * 2L) throw new EndOfStreamException();
+            r.BaseStream.Seek(length * 2L, SeekOrigin.Current);
             clips[i] = new KeptClip(name, offset, length, hash);
         }
         if (r.BaseStream.ReadByte() != -1) throw new InvalidDataException("data after the clips");
