@@ -47,14 +47,8 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public void SetPaused(bool paused) => DevicePaused = paused;
-    /// <summary>Takes the samples as a device would (so a clip's fill runs here too), then only the name.</summary>
-    public void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill)
-    {
-        var buffer = System.Buffers.ArrayPool<short>.Shared.Rent(sampleCount);
-        try { fill(buffer.AsSpan(0, sampleCount)); }
-        finally { System.Buffers.ArrayPool<short>.Shared.Return(buffer); }
-        _clips.Add(name);
-    }
+    /// <summary>Notes the name only: nothing plays, so the samples are never asked for.</summary>
+    public void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill) => _clips.Add(name);
     public bool HasClip(string name) => _clips.Contains(name);
 
     public int Play(string clip, float volume, bool loop)
