@@ -50,6 +50,8 @@ public static class BattleBench
 
         using var host = GameEntry.Boot(new HeadlessHost(new HostOptions { FrameDelta = Frame }), beforeScene: ReturningPlayer.Seed);
         host.Step(10);
+        // What greets a returning player is closed, as a player would: a level's result waits for it.
+        CloseDialogs(host);
         GameManager.Ins.challengeLevel = level;
         // The board is kept fuller than one wave: the pools are warmed for it, as the game warms them for a level.
         foreach (var row in GameConfigLoader.Ins.EnemyConfig) EnemyPool.Ins.Prewarm(row.Prefab, PooledPerKind);
@@ -62,7 +64,7 @@ public static class BattleBench
         }
         // Long enough for every periodic path (the minute's save among them) to have run once, and the
         // pools to have grown to what such a board needs.
-        for (int i = 0; i < WarmUpFrames; i++) { TopUp(); host.Step(); }
+        for (int i = 0; i < WarmUpFrames; i++) { CloseDialogs(host); TopUp(); host.Step(); }
         int errorsBefore = errors;
 
         var ms = new double[frames];
@@ -148,6 +150,16 @@ public static class BattleBench
         if (flow.currentDestroy < flow.levelEnemyTarget - 2) return;
         _kills += flow.currentDestroy;
         flow.currentDestroy = 0;
+    }
+
+    /// <summary>Closes whatever pops up over the home screen (back key, as a player would), up to five deep.</summary>
+    private static void CloseDialogs(HeadlessHost host)
+    {
+        for (int i = 0; i < 5 && Emberwing.Game.Screens.HomeController.IsDialogShowed; i++)
+        {
+            host.PressKey(Emberwing.Engine.Input.Key.Escape);
+            host.RunSeconds(0.6f);
+        }
     }
 
     private static int _kills;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Emberwing.Bench;
 
 /// <summary>Runs the benchmarks by name (all when none is named). Each prints ratios measured side by side.</summary>
@@ -16,10 +18,20 @@ public static class Program
         ["frames"] = FramesBench.Run,
     };
 
+    /// <summary>These measure processes of their own, started as a player's would be.</summary>
+    private static readonly HashSet<string> OwnProcesses = new(StringComparer.OrdinalIgnoreCase) { "start-up", "save-stall" };
+
+    // The build precompiles the assemblies for a quick start, and with tiering off (so that every round runs
+    // the same code) precompiled code would be run for good: a player's steady frames run the JIT's
+    // recompiled code instead. The benchmarks measured in this process therefore run in a child that
+    // ignores the precompiled code, both sides compiled alike.
+    private const string PrecompiledSwitch = "DOTNET_ReadyToRun";
+
     public static int Main(string[] args)
     {
         var names = args.Length > 0 && !args[0].StartsWith('-') ? new[] { args[0] } : Benchmarks.Keys.ToArray();
         var rest = args.Length > 0 && !args[0].StartsWith('-') ? args[1..] : args;
+        bool jitted = Environment.GetEnvironmentVariable(PrecompiledSwitch) == "0";
         int worst = 0;
         foreach (var name in names)
         {
@@ -28,8 +40,21 @@ public static class Program
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys)}");
                 return 2;
             }
-            worst = Math.Max(worst, run(rest));
+            worst = Math.Max(worst, jitted || OwnProcesses.Contains(name) ? run(rest) : RunJitted(name, rest));
         }
         return worst;
+    }
+
+    private static int RunJitted(string name, string[] rest)
+    {
+        string self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        start.ArgumentList.Add(name);
+        foreach (var a in rest) start.ArgumentList.Add(a);
+        start.Environment[PrecompiledSwitch] = "0";
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
     }
 }

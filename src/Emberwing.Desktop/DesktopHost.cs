@@ -126,7 +126,8 @@ public static class DesktopHost
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         var wall = DateTime.Now - self.StartTime;
-        Log.Info($"{FirstFrameLog} {wall.TotalMilliseconds:0} ms after launch, {self.TotalProcessorTime.TotalMilliseconds:0} ms of CPU");
+        Log.Info($"{FirstFrameLog} {wall.TotalMilliseconds:0} ms after launch, {self.TotalProcessorTime.TotalMilliseconds:0} ms of CPU, "
+            + $"{GC.GetTotalAllocatedBytes() / (1024.0 * 1024):0.0} MiB allocated");
     }
 
     public const string FirstFrameLog = "First frame on screen";

@@ -103,34 +103,36 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         else Raylib.ResumeSound(sound);
     }
 
-    public void LoadClip(string name, short[] samples, int sampleRate)
+    public void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill)
     {
-        if (!Available || samples.Length == 0 || sampleRate <= 0) return;
+        if (!Available || sampleCount <= 0 || sampleRate <= 0) return;
         if (_clips.Remove(name, out var old)) Unload(old);
-        Sound sound;
-        fixed (short* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = (uint)sampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The sound keeps its own converted copy of the samples.
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
+        // Only the 16-bit wave is kept: a loop streams from it, and the first one-shot play makes the sound
+        // (the device's own, four times larger copy), so music never holds one.
         var clip = new Clip();
-        clip.Sounds.Add(sound);
-        clip.Owners.Add(0);
-        MakeWav(clip, samples, sampleRate);
+        MakeWav(clip, sampleCount, sampleRate, fill);
         _clips[name] = clip;
     }
 
-    private static void MakeWav(Clip clip, short[] samples, int sampleRate)
+    /// <summary>The clip's first sound, made from its wave on first use; false when the device refuses it.</summary>
+    private static bool EnsureSound(Clip clip)
     {
-        int dataBytes = samples.Length * 2;
+        if (clip.Sounds.Count > 0) return true;
+        Wave wave;
+        fixed (byte* type = ".wav"u8)
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
+        if (wave.SampleCount == 0) return false;
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (sound.FrameCount == 0) return false;
+        clip.Sounds.Add(sound);
+        clip.Owners.Add(0);
+        return true;
+    }
+
+    private static void MakeWav(Clip clip, int sampleCount, int sampleRate, SampleFill fill)
+    {
+        int dataBytes = sampleCount * 2;
         int length = 44 + dataBytes;
         var wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
         var span = new Span<byte>(wav, length);
@@ -146,7 +148,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(span[44..]);
+        try { fill(new Span<short>(wav + 44, sampleCount)); }
+        catch
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(wav);
+            throw;
+        }
         clip.Wav = wav;
         clip.WavLength = length;
     }
@@ -157,7 +164,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Play(string clipName, float volume, bool loop)
     {
         if (!Available || !_clips.TryGetValue(clipName, out var clip)) return 0;
-        if (loop && clip.Wav != null) return PlayStream(clip, volume);
+        if (loop) return PlayStream(clip, volume);
+        if (!EnsureSound(clip)) return 0;
         int slot = FreeSlot(clip);
         var sound = clip.Sounds[slot];
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
@@ -257,7 +265,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (clip.Wav != null) System.Runtime.InteropServices.NativeMemory.Free(clip.Wav);
         clip.Wav = null;
         for (int i = clip.Sounds.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(clip.Sounds[i]);
-        Raylib.UnloadSound(clip.Sounds[0]);
+        if (clip.Sounds.Count > 0) Raylib.UnloadSound(clip.Sounds[0]);
     }
 
     public void Dispose()

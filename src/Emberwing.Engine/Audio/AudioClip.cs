@@ -1,13 +1,16 @@
 namespace Emberwing.Engine.Audio;
 
+/// <summary>Writes a clip's samples into <paramref name="into"/>, which is exactly the clip's length.</summary>
+public delegate void SampleFill(Span<short> into);
+
 /// <summary>
-/// A sound by name: 16-bit mono samples at a sample rate. A clip registered with a loader holds no samples
-/// itself: they are fetched when a device takes the clip, which keeps its own copy.
+/// A sound by name: 16-bit mono samples at a sample rate. A clip registered with a fill holds no samples
+/// itself: a device that takes it has them written straight into its own buffer.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly short[]? _samples;
-    private readonly Func<short[]>? _load;
+    private readonly SampleFill? _fill;
 
     internal AudioClip(string name, short[] samples, int sampleRate)
     {
@@ -17,23 +20,40 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
-    internal AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> load)
+    internal AudioClip(string name, int sampleCount, int sampleRate, SampleFill fill)
     {
         Name = name;
-        _load = load;
+        _fill = fill;
         SampleCount = sampleCount;
         SampleRate = sampleRate;
     }
 
     public string Name { get; }
-    /// <summary>The samples; a loaded clip fetches them again at every call.</summary>
-    public short[] Samples => _samples ?? _load!();
+    /// <summary>The samples; a clip with a fill makes a new array of them at every call.</summary>
+    public short[] Samples
+    {
+        get
+        {
+            if (_samples != null) return _samples;
+            var samples = new short[SampleCount];
+            _fill!(samples);
+            return samples;
+        }
+    }
     public int SampleCount { get; }
     public int SampleRate { get; }
     /// <summary>True when the samples are fetched on demand rather than held.</summary>
-    public bool IsLoadedOnDemand => _load != null;
+    public bool IsLoadedOnDemand => _fill != null;
     /// <summary>Length in seconds.</summary>
     public float Length => SampleCount / (float)SampleRate;
+
+    /// <summary>Writes the samples into <paramref name="into"/> (exactly <see cref="SampleCount"/> long).</summary>
+    public void CopySamples(Span<short> into)
+    {
+        if (into.Length != SampleCount) throw new ArgumentException($"{Name} has {SampleCount} samples, not {into.Length}.", nameof(into));
+        if (_samples != null) _samples.CopyTo(into);
+        else _fill!(into);
+    }
 
     public override string ToString() => $"{Name} ({Length:0.###} s at {SampleRate} Hz)";
 }

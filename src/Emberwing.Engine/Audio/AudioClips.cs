@@ -32,17 +32,17 @@ public static class AudioClips
     }
 
     /// <summary>
-    /// Adds or replaces a clip whose samples <paramref name="load"/> fetches: a device gets them the first
-    /// time a source plays the clip, so a clip never played costs no memory.
+    /// Adds or replaces a clip whose samples <paramref name="fill"/> writes: a device has them written into its
+    /// own buffer the first time a source plays the clip, so a clip never played costs no memory.
     /// </summary>
-    public static AudioClip Register(string name, int sampleCount, int sampleRate, Func<short[]> load)
+    public static AudioClip Register(string name, int sampleCount, int sampleRate, SampleFill fill)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        ArgumentNullException.ThrowIfNull(load);
+        ArgumentNullException.ThrowIfNull(fill);
         ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, MinSampleRate);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, MaxSampleRate);
-        var clip = new AudioClip(name, sampleCount, sampleRate, load);
+        var clip = new AudioClip(name, sampleCount, sampleRate, fill);
         Clips[name] = clip;
         return clip;
     }
@@ -70,7 +70,7 @@ public static class AudioClips
 
     private static void Load(IAudioBackend device, AudioClip clip)
     {
-        try { device.LoadClip(clip.Name, clip.Samples, clip.SampleRate); }
+        try { device.LoadClip(clip.Name, clip.SampleCount, clip.SampleRate, clip.CopySamples); }
         catch (Exception ex) { Log.Error(ex, "loading audio clip " + clip.Name); }
     }
 

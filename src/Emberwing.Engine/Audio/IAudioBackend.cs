@@ -8,7 +8,8 @@ public interface IAudioBackend
     void Update();
     /// <summary>Application pause: every voice holds, and resumes with false.</summary>
     void SetPaused(bool paused);
-    void LoadClip(string name, short[] samples, int sampleRate);
+    /// <summary>Takes a clip: <paramref name="fill"/> writes its samples into a buffer of the device's own.</summary>
+    void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill);
     /// <summary>True when the device holds the clip, or needs none (a silent device plays nothing).</summary>
     bool HasClip(string name);
     /// <summary>Starts a clip; returns a voice id (0 when nothing plays).</summary>
@@ -46,7 +47,8 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public void SetPaused(bool paused) => DevicePaused = paused;
-    public void LoadClip(string name, short[] samples, int sampleRate) => _clips.Add(name);
+    /// <summary>Notes the name only: nothing plays, so the samples are never asked for.</summary>
+    public void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill) => _clips.Add(name);
     public bool HasClip(string name) => _clips.Contains(name);
 
     public int Play(string clip, float volume, bool loop)

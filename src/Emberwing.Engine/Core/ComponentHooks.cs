@@ -9,6 +9,13 @@ internal sealed class ComponentHooks
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
     public bool Update, LateUpdate, FixedUpdate, Pause, Quit, Visibility;
+    /// <summary>The UI part the type is, and whether it takes pointer events: the UI walks read these, not casts.</summary>
+    public UI.UIPartKind UIPart;
+    public bool PointerHandler;
+    /// <summary>The type is a collider: it hears when its node moves.</summary>
+    public bool Collider;
+    /// <summary>The type is a sprite renderer or a canvas: the draw walk looks at nodes that have one.</summary>
+    public bool Draws;
 
     public static ComponentHooks For(Type t) => Cache.GetOrAdd(t, Build);
 
@@ -20,6 +27,10 @@ internal sealed class ComponentHooks
         Pause = Overrides(t, "OnApplicationPause"),
         Quit = Overrides(t, "OnApplicationQuit"),
         Visibility = Overrides(t, "OnBecameVisible") || Overrides(t, "OnBecameInvisible"),
+        UIPart = UI.UIParts.KindOf(t),
+        PointerHandler = UI.UIParts.TakesPointer(t),
+        Collider = typeof(Physics.Collider).IsAssignableFrom(t),
+        Draws = typeof(Rendering.SpriteRenderer).IsAssignableFrom(t) || typeof(UI.Canvas).IsAssignableFrom(t),
     };
 
     private static bool Overrides(Type t, string name)

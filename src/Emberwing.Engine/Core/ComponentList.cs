@@ -68,7 +68,8 @@ internal sealed class ComponentList
         finally
         {
             _walking--;
-            if (_walking == 0 && _holes > 0) Compact();
+            // Holes cost a skip each: closing them every frame cost more than walking past them.
+            if (_walking == 0 && _holes > 32 && _holes * 4 > _used) Compact();
         }
     }
 

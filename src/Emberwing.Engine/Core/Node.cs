@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Emberwing.Engine;
 
@@ -68,6 +69,8 @@ public sealed class Node
     internal bool InRoots;
     /// <summary>Enabled colliders on this node; they hear when its transform changes.</summary>
     internal int ColliderCount;
+    /// <summary>Sprite renderers and canvases among the components (the draw walk skips nodes without).</summary>
+    internal int DrawParts;
     /// <summary>Destroyed in this batch and still to leave its parent's children.</summary>
     internal bool DetachQueued;
     public object? UserData { get; set; }
@@ -257,7 +260,10 @@ public sealed class Node
     private void TellColliders()
     {
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is Physics.Collider c) c.NodeMoved();
+        {
+            var c = _components[i];
+            if (c.Hooks.Collider) Unsafe.As<Physics.Collider>(c).NodeMoved();
+        }
     }
 
     // ---- components ----
@@ -269,6 +275,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed node '{Name}'.");
         c.Attach(this);
         _components.Add(c);
+        if (c.Hooks.Draws) DrawParts++;
         c.Created();
         return c;
     }
@@ -334,7 +341,10 @@ public sealed class Node
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && c.Hooks.Draws) DrawParts--;
+    }
 
     // ---- lookup ----
 
@@ -401,6 +411,7 @@ public sealed class Node
             _children.Clear();
             for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyInternal();
             _components.Clear();
+            DrawParts = 0;
             _children.Clear(); // any a destroy callback added under a node that is gone
         }
         if (detach) Detach();

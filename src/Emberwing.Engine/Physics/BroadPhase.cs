@@ -115,6 +115,15 @@ internal sealed class BroadPhase
     {
         int n = _cellCount[c], start = _cellStart[c];
         int cx = _cellX[c], cy = _cellY[c];
+        // A cell of layers that never meet one another (a crowd of bullets) has no pair to test.
+        uint present = 0, meets = 0;
+        for (int j = 0; j < n; j++)
+        {
+            ref var d = ref slots[_sorted[start + j]];
+            present |= d.LayerBit;
+            meets |= d.CollideMask;
+        }
+        if ((present & meets) == 0) return;
         if (_x0.Length < n)
         {
             int size = Math.Max(n, _x0.Length * 2);

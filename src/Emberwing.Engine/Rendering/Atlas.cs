@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 
 namespace Emberwing.Engine.Rendering;
@@ -19,24 +18,15 @@ public sealed class Atlas
     }
 
     /// <summary>
-    /// An atlas whose pixels, filled by <paramref name="fill"/>, live outside the managed heap, so that letting
-    /// them go (<see cref="ReleasePixels"/>, once a backend has uploaded them) gives the memory back at once.
-    /// <paramref name="reload"/> reads them again (from where they were kept) should anyone ask after that.
+    /// An atlas whose pixels lie in memory that <paramref name="owner"/> holds (a mapped cache file), let go with
+    /// it once uploaded; <paramref name="reload"/> reads them again should anyone ask after that.
     /// </summary>
-    public Atlas(int width, int height, SpanAction<byte, int> fill, Func<byte[]> reload)
+    internal Atlas(int width, int height, nint pixels, IDisposable owner, Func<byte[]> reload)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
         _reload = reload;
-        _native = new NativePixels(width * height * 4);
-        try { fill(_native.Span, _native.Length); }
-        catch
-        {
-            _native.Dispose();
-            throw;
-        }
+        _native = new NativePixels(pixels, width * height * 4, owner);
     }
 
     public int Width { get; }
@@ -103,13 +93,25 @@ public sealed class Atlas
         return true;
     }
 
-    /// <summary>Pixels in memory of their own, freed on dispose (or, failing that, by the finaliser).</summary>
+    /// <summary>
+    /// Pixels in memory of their own, freed on dispose (or, failing that, by the finaliser); or in memory an owner
+    /// holds, which is let go instead.
+    /// </summary>
     private sealed unsafe class NativePixels : SafeHandle
     {
+        private readonly IDisposable? _owner;
+
         public NativePixels(int length) : base(0, ownsHandle: true)
         {
             Length = length;
             SetHandle((nint)NativeMemory.Alloc((nuint)length));
+        }
+
+        public NativePixels(nint pixels, int length, IDisposable owner) : base(0, ownsHandle: true)
+        {
+            Length = length;
+            _owner = owner;
+            SetHandle(pixels);
         }
 
         public int Length { get; }
@@ -118,7 +120,8 @@ public sealed class Atlas
 
         protected override bool ReleaseHandle()
         {
-            NativeMemory.Free((void*)handle);
+            if (_owner != null) _owner.Dispose();
+            else NativeMemory.Free((void*)handle);
             return true;
         }
     }

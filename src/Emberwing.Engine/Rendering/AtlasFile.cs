@@ -32,9 +32,9 @@ public static class AtlasFile
     /// <paramref name="reload"/> its pixels may be released once uploaded and fetched again when asked for.
     /// </summary>
     public static Atlas? TryRead(string path, ReadOnlySpan<byte> key, Func<byte[]>? reload = null) =>
-        CacheFile.TryRead(path, key, r => Read(r, reload));
+        CacheFile.TryRead(path, key, (r, body) => Read(r, body, reload));
 
-    private static Atlas Read(BinaryReader r, Func<byte[]>? reload)
+    private static unsafe Atlas Read(BinaryReader r, CacheFile.Body body, Func<byte[]>? reload)
     {
         int width = r.ReadInt32(), height = r.ReadInt32(), count = r.ReadInt32();
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) throw new InvalidDataException($"atlas of {width} x {height}");
@@ -58,11 +58,21 @@ public static class AtlasFile
             sprites[i] = new Sprite(name, source, pivot, ppu, border, page, frame);
         }
         var stream = r.BaseStream;
-        var atlas = reload != null
-            ? new Atlas(width, height, (span, _) => stream.ReadExactly(span), reload)
-            : new Atlas(width, height);
-        if (reload == null) stream.ReadExactly(atlas.Pixels);
-        if (stream.ReadByte() != -1) throw new InvalidDataException("data after the pixels");
+        long size = (long)width * height * 4;
+        if (stream.Length - stream.Position != size)
+            throw new InvalidDataException(stream.Length - stream.Position > size ? "data after the pixels" : "pixels cut short");
+        Atlas atlas;
+        if (reload != null)
+        {
+            // The pixels stay in the mapped file until the window has them, and are never copied here.
+            var owner = body.Keep(stream.Position, size, out byte* at);
+            atlas = new Atlas(width, height, (nint)at, owner, reload);
+        }
+        else
+        {
+            atlas = new Atlas(width, height);
+            stream.ReadExactly(atlas.Pixels);
+        }
         foreach (var s in sprites) atlas.Add(s);
         return atlas;
     }

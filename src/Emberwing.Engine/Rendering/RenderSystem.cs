@@ -59,7 +59,7 @@ public static class RenderSystem
             CanvasWalker.DrawScreenCanvases(_seq);
             CanvasWalker.EndDraw();
 
-            if (_itemCount > 1) Array.Sort(_keys, _items, 0, _itemCount);
+            DrawOrder.Sort(_keys, _items, _itemCount);
             for (int i = 0; i < _itemCount; i++)
             {
                 int item = _items[i];
@@ -108,7 +108,7 @@ public static class RenderSystem
         if (!node.ActiveInHierarchy) return;
         var comps = node.ComponentItems;
         Canvas? canvas = null;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0, n = node.DrawParts > 0 ? comps.Count : 0; i < n; i++)
         {
             var c = comps[i];
             if (c is SpriteRenderer sr) { if (sr.IsActiveAndEnabled) AddSprite(sr, view); }
@@ -121,7 +121,12 @@ public static class RenderSystem
             return;
         }
         var children = node.ChildItems;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], view);
+        for (int i = 0; i < children.Count; i++)
+        {
+            // Pools keep many switched-off nodes: they are passed over without a call.
+            var child = children[i];
+            if (child.ActiveInHierarchy) Collect(child, view);
+        }
     }
 
     private static void AddSprite(SpriteRenderer sr, RectF view)

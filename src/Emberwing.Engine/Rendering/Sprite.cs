@@ -19,6 +19,7 @@ public sealed class Sprite
         Border = border;
         Frame = frame.W > 0 && frame.H > 0 ? frame : new RectI(0, 0, source.W, source.H);
         IsTrimmed = Frame != new RectI(0, 0, source.W, source.H);
+        WorldSize = new(Frame.W / PixelsPerUnit, Frame.H / PixelsPerUnit);
     }
 
     public string Name { get; }
@@ -36,7 +37,7 @@ public sealed class Sprite
     /// <summary>Nine-slice borders in pixels (panels and buttons that stretch).</summary>
     public Border Border { get; }
     /// <summary>Size of the whole picture in world units at scale 1.</summary>
-    public Vector2 WorldSize => new(Frame.W / PixelsPerUnit, Frame.H / PixelsPerUnit);
+    public Vector2 WorldSize { get; }
     /// <summary>Size of the whole picture in pixels.</summary>
     public Vector2 PixelSize => new(Frame.W, Frame.H);
 

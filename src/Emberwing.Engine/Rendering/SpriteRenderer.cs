@@ -115,17 +115,11 @@ public sealed class SpriteRenderer : Component, IColorTarget
         var lo = -pivot * size;
         var hi = lo + size;
         if (rotation == 0f) return new RectF(position.X + lo.X, position.Y + lo.Y, size.X, size.Y);
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i & 1) == 0 ? lo.X : hi.X;
-            float y = (i & 2) == 0 ? lo.Y : hi.Y;
-            float wx = x * cos - y * sin, wy = x * sin + y * cos;
-            if (wx < minX) minX = wx;
-            if (wx > maxX) maxX = wx;
-            if (wy < minY) minY = wy;
-            if (wy > maxY) maxY = wy;
-        }
+        // The corners' extremes, taken per term: rounding keeps order, so this is the same as trying all four.
+        float xc0 = lo.X * cos, xc1 = hi.X * cos, ys0 = lo.Y * sin, ys1 = hi.Y * sin;
+        float xs0 = lo.X * sin, xs1 = hi.X * sin, yc0 = lo.Y * cos, yc1 = hi.Y * cos;
+        float minX = MathF.Min(xc0, xc1) - MathF.Max(ys0, ys1), maxX = MathF.Max(xc0, xc1) - MathF.Min(ys0, ys1);
+        float minY = MathF.Min(xs0, xs1) + MathF.Min(yc0, yc1), maxY = MathF.Max(xs0, xs1) + MathF.Max(yc0, yc1);
         return new RectF(position.X + minX, position.Y + minY, maxX - minX, maxY - minY);
     }
 }

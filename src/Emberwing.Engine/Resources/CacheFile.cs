@@ -1,4 +1,5 @@
 using System.IO.Hashing;
+using System.IO.MemoryMappedFiles;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -33,13 +34,21 @@ public static class CacheFile
 
     /// <summary>
     /// Reads the file written for <paramref name="key"/> with <paramref name="read"/>; default when there is none
-    /// or it does not check out (a damaged file is logged and deleted). The reader's stream tells, as its
-    /// position, how far into the body it has read.
+    /// or it does not check out (a damaged file is logged and deleted). The file is mapped, its body checked
+    /// in place and then read from the mapping, so it is never copied whole; the reader's stream position is
+    /// how far into the body it has read.
     /// </summary>
-    public static T? TryRead<T>(string path, ReadOnlySpan<byte> key, Func<BinaryReader, T> read) where T : class
+    public static T? TryRead<T>(string path, ReadOnlySpan<byte> key, Func<BinaryReader, T> read) where T : class =>
+        TryRead(path, key, (r, _) => read(r));
+
+    /// <summary>
+    /// As <see cref="TryRead{T}(string, ReadOnlySpan{byte}, Func{BinaryReader, T})"/>, and the reader may keep a
+    /// part of the mapped body instead of copying it (<see cref="Body.Keep"/>).
+    /// </summary>
+    internal static T? TryRead<T>(string path, ReadOnlySpan<byte> key, Func<BinaryReader, Body, T> read) where T : class
     {
         FileStream file;
-        try { file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan); }
+        try { file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1); }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return null; }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -47,37 +56,114 @@ public static class CacheFile
             return null;
         }
         string? damage;
-        using (file)
+        Mapping? mapping = null;
+        try
         {
-            try
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.Length < HeaderSize || file.Read(header) != HeaderSize) damage = "too short";
+            else if (!header[..16].SequenceEqual(Magic)) damage = "not a cache file";
+            else if (!header.Slice(16, KeySize).SequenceEqual(key)) { file.Dispose(); return null; } // made by other code: a plain miss
+            else
             {
-                Span<byte> header = stackalloc byte[HeaderSize];
-                if (file.Length < HeaderSize || file.Read(header) != HeaderSize) damage = "too short";
-                else if (!header[..16].SequenceEqual(Magic)) damage = "not a cache file";
-                else if (!header.Slice(16, KeySize).SequenceEqual(key)) return null; // made by other code: a plain miss
+                long length = BitConverter.ToInt64(header.Slice(16 + KeySize, 8));
+                if (length < 0 || length > MaxBody || length != file.Length - HeaderSize) damage = "wrong length";
                 else
                 {
-                    long length = BitConverter.ToInt64(header.Slice(16 + KeySize, 8));
-                    if (length < 0 || length > MaxBody || length != file.Length - HeaderSize) damage = "wrong length";
+                    mapping = new Mapping(file, HeaderSize + length);
+                    var body = new Body(mapping, HeaderSize, length);
+                    if (!XxHash128.Hash(body.Span).AsSpan().SequenceEqual(header[(16 + KeySize + 8)..])) damage = "checksum differs";
                     else
                     {
-                        // The body is checked as it streams through, so no second copy of it is ever held;
-                        // what was read counts only once the whole body matched its checksum.
-                        using var hashed = new HashingReader(file);
-                        using var reader = new BinaryReader(hashed, Encoding.UTF8);
-                        var result = read(reader);
-                        hashed.ReadToEnd();
-                        if (hashed.Hash().AsSpan().SequenceEqual(header[(16 + KeySize + 8)..])) return result;
-                        damage = "checksum differs";
+                        using var stream = body.Stream();
+                        using var reader = new BinaryReader(stream, Encoding.UTF8);
+                        var result = read(reader, body);
+                        if (!body.Kept) mapping.Dispose();
+                        return result;
                     }
                 }
             }
-            catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException or ArgumentException or OverflowException)
+        }
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException or ArgumentException or OverflowException)
+        {
+            damage = ex.Message;
+        }
+        finally
+        {
+            file.Dispose();
+        }
+        mapping?.Dispose();
+        return Damaged<T>(path, damage);
+    }
+
+    /// <summary>The checked body of a mapped cache file, while it is being read.</summary>
+    internal sealed unsafe class Body
+    {
+        private readonly Mapping _mapping;
+        private readonly long _offset;
+
+        internal Body(Mapping mapping, long offset, long length)
+        {
+            _mapping = mapping;
+            _offset = offset;
+            Length = length;
+        }
+
+        public long Length { get; }
+        internal bool Kept { get; private set; }
+
+        internal ReadOnlySpan<byte> Span => new(_mapping.Pointer + _offset, checked((int)Length));
+
+        internal UnmanagedMemoryStream Stream() => new(_mapping.Pointer + _offset, Length);
+
+        /// <summary>
+        /// Keeps the mapping for the caller and returns where the body's byte <paramref name="position"/> lies;
+        /// disposing the returned owner lets the whole file go. The file is replaced only by renaming a new one
+        /// over it, so what is mapped stays as it was checked.
+        /// </summary>
+        public IDisposable Keep(long position, long count, out byte* at)
+        {
+            if (position < 0 || count < 0 || position + count > Length) throw new InvalidDataException("a kept part outside the body");
+            Kept = true;
+            at = _mapping.Pointer + _offset + position;
+            return _mapping;
+        }
+    }
+
+    /// <summary>A file mapped read-only, and its view's pointer.</summary>
+    internal sealed unsafe class Mapping : IDisposable
+    {
+        private readonly MemoryMappedFile _file;
+        private readonly MemoryMappedViewAccessor _view;
+        private bool _disposed;
+
+        public Mapping(FileStream file, long length)
+        {
+            _file = MemoryMappedFile.CreateFromFile(file, null, length, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+            try
             {
-                damage = ex.Message;
+                _view = _file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+                byte* p = null;
+                _view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+                Pointer = p + _view.PointerOffset;
+            }
+            catch
+            {
+                _view?.Dispose();
+                _file.Dispose();
+                throw;
             }
         }
-        return Damaged<T>(path, damage);
+
+        public byte* Pointer { get; }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _view.SafeMemoryMappedViewHandle.ReleasePointer();
+            _view.Dispose();
+            _file.Dispose();
+        }
     }
 
     /// <summary>Writes the file for <paramref name="key"/> next to its final place, then moves it there; false (with why) on failure.</summary>
@@ -111,42 +197,6 @@ public static class CacheFile
             failure = ex.Message;
             return false;
         }
-    }
-
-    /// <summary>Passes a stream through, hashing every byte read.</summary>
-    private sealed class HashingReader(Stream inner) : Stream
-    {
-        private readonly XxHash128 _hash = new();
-
-        private long _read;
-
-        public byte[] Hash() => _hash.GetHashAndReset();
-
-        public void ReadToEnd()
-        {
-            Span<byte> rest = stackalloc byte[4096];
-            while (Read(rest) > 0) { }
-        }
-
-        public override int Read(Span<byte> buffer)
-        {
-            int n = inner.Read(buffer);
-            _hash.Append(buffer[..n]);
-            _read += n;
-            return n;
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        /// <summary>Bytes of the body read so far.</summary>
-        public override long Position { get => _read; set => throw new NotSupportedException(); }
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     private static T? Damaged<T>(string path, string why) where T : class

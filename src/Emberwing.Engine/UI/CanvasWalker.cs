@@ -31,6 +31,8 @@ internal static class CanvasWalker
     internal static readonly List<RaycastEntry> Targets = new();
 
     private static bool _drawing;
+    /// <summary>True between BeginDraw and EndDraw.</summary>
+    internal static bool Drawing => _drawing;
     private static int _unit = -1;
     private static int _segStart;
     private static DrawSpace _space;
@@ -243,7 +245,7 @@ internal static class CanvasWalker
         }
 
         UIGeometry.Arrange(p, f);
-        var children = node.Children;
+        var children = node.ChildItems;
         for (int i = 0; i < children.Count; i++) Visit(children[i], f);
 
         if (clips)

@@ -25,8 +25,30 @@ public static class UIInput
         ProcessState.Register(Reset);
     }
 
+    private static bool _overUI;
+    // In a frame without pointer events the walk over every canvas waits until someone asks.
+    private static bool _overUIPending;
+
     /// <summary>True while the pointer is over a touchable UI element, a press that began on the UI is held, or input is blocked.</summary>
-    public static bool PointerOverUI { get; private set; }
+    public static bool PointerOverUI
+    {
+        get
+        {
+            // Not in the middle of a drawing walk: the rects are walked with the same scratch state.
+            if (_overUIPending && !CanvasWalker.Drawing)
+            {
+                _overUIPending = false;
+                CanvasWalker.CollectTargets();
+                _overUI = CanvasWalker.TopmostAt(_lastPointer) >= 0;
+            }
+            return _overUI;
+        }
+        private set
+        {
+            _overUI = value;
+            _overUIPending = false;
+        }
+    }
 
     /// <summary>
     /// Modal overlays count themselves in while shown: above zero the world takes no touches
@@ -48,8 +70,16 @@ public static class UIInput
 
     internal static void Process()
     {
-        CanvasWalker.CollectTargets();
         var p = InputState.Pointer;
+        if (!InputState.PointerDown && !InputState.PointerUp && !_pressed && InputState.Scroll == 0)
+        {
+            // Nothing to hand out: only PointerOverUI could need the touchable rects.
+            _lastPointer = p;
+            if (_blocked > 0) PointerOverUI = true;
+            else _overUIPending = true;
+            return;
+        }
+        CanvasWalker.CollectTargets();
         int hit = CanvasWalker.TopmostAt(p);
         Node? hitNode = hit >= 0 ? CanvasWalker.Targets[hit].Node : null;
         bool hitInteractable = hit >= 0 && CanvasWalker.Targets[hit].Interactable;

@@ -22,8 +22,16 @@ public static class ClipBank
     private static Task<Entry[]>? _making;
     private static IReadOnlyList<(string Name, short[] Samples)>? _clips;
 
-    /// <summary>A clip as the bank holds it: its length and how to get its samples.</summary>
-    private sealed record Entry(string Name, int SampleCount, Func<short[]> Samples);
+    /// <summary>A clip as the bank holds it: its length and how to write its samples.</summary>
+    private sealed record Entry(string Name, int SampleCount, SampleFill Fill)
+    {
+        public short[] Samples()
+        {
+            var samples = new short[SampleCount];
+            Fill(samples);
+            return samples;
+        }
+    }
 
     private const int SumSize = 16;
 
@@ -88,7 +96,7 @@ public static class ClipBank
             Log.Info($"Waited {WaitMilliseconds:0} ms for the sound clips");
         }
         foreach (var e in _making.Result)
-            if (e.SampleCount > 0) AudioClips.Register(e.Name, e.SampleCount, Synth.SampleRate, e.Samples);
+            if (e.SampleCount > 0) AudioClips.Register(e.Name, e.SampleCount, Synth.SampleRate, e.Fill);
     }
 
     public const string CacheFile = "sounds.bin";
@@ -109,7 +117,7 @@ public static class ClipBank
             MakeMilliseconds = watch.Elapsed.TotalMilliseconds;
             Log.Info($"Found {kept.Length} sound clips in the cache in {MakeMilliseconds:0} ms");
             string path = keptAt!;
-            return kept.Select((c, i) => new Entry(c.Name, c.SampleCount, () => ReadBack(path, c, i))).ToArray();
+            return kept.Select((c, i) => new Entry(c.Name, c.SampleCount, into => ReadBack(path, c, i, into))).ToArray();
         }
         var made = new short[Makers.Length][];
         Parallel.For(0, Makers.Length, i =>
@@ -129,7 +137,7 @@ public static class ClipBank
         // A clip that failed is not kept: the next start tries it again.
         if (made.All(m => m.Length > 0))
             GameCache.Write(CacheFile, path => (Engine.Resources.CacheFile.TryWrite(path, key, w => WriteClips(w, clips), out var failure), failure));
-        return clips.Select(c => new Entry(c.Name, c.Item2.Length, () => c.Item2)).ToArray();
+        return clips.Select(c => new Entry(c.Name, c.Item2.Length, into => c.Item2.CopyTo(into))).ToArray();
     }
 
     internal static void WriteClips(BinaryWriter w, (string Name, short[] Samples)[] clips)
@@ -147,14 +155,13 @@ public static class ClipBank
 
     /// <summary>
     /// Where each kept clip lies, only if they are exactly the clips this build makes, in its order. The samples
-    /// pass through (the whole file is checked) but are not held.
+    /// are skipped (the whole file was checked before) and not held.
     /// </summary>
     internal static KeptClip[] ReadIndex(BinaryReader r)
     {
         int count = r.ReadInt32();
         if (count != Makers.Length) throw new InvalidDataException($"{count} clips, not {Makers.Length}");
         var clips = new KeptClip[count];
-        var skip = new byte[1 << 16];
         for (int i = 0; i < count; i++)
         {
             string name = r.ReadString();
@@ -164,12 +171,8 @@ public static class ClipBank
             var hash = r.ReadBytes(SumSize);
             if (hash.Length != SumSize) throw new EndOfStreamException();
             long offset = Engine.Resources.CacheFile.BodyOffset + r.BaseStream.Position;
-            for (long left = length * 2L; left > 0;)
-            {
-                int n = (int)Math.Min(left, skip.Length);
-                r.BaseStream.ReadExactly(skip.AsSpan(0, n));
-                left -= n;
-            }
+            if (r.BaseStream.Length - r.BaseStream.Position < length * 2L) throw new EndOfStreamException();
+            r.BaseStream.Seek(length * 2L, SeekOrigin.Current);
             clips[i] = new KeptClip(name, offset, length, hash);
         }
         if (r.BaseStream.ReadByte() != -1) throw new InvalidDataException("data after the clips");
@@ -177,20 +180,20 @@ public static class ClipBank
     }
 
     /// <summary>
-    /// A kept clip's samples, read from where the index says; when the file is gone or those bytes are not the
-    /// clip any more, the clip is made again (and the error logged), so a sound is never lost or garbled.
+    /// Writes a kept clip's samples into <paramref name="into"/>, read from where the index says; when the file is
+    /// gone or those bytes are not the clip any more, the clip is made again (and the error logged), so a sound
+    /// is never lost or garbled.
     /// </summary>
-    internal static short[] ReadBack(string path, KeptClip clip, int maker)
+    internal static void ReadBack(string path, KeptClip clip, int maker, Span<short> into)
     {
         string why;
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(into);
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
             file.Position = clip.Offset;
-            var samples = new short[clip.SampleCount];
-            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
             file.ReadExactly(bytes);
-            if (XxHash128.Hash(bytes).AsSpan().SequenceEqual(clip.Hash)) return samples;
+            if (XxHash128.Hash(bytes).AsSpan().SequenceEqual(clip.Hash)) return;
             why = "its bytes changed";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -198,11 +201,15 @@ public static class ClipBank
             why = ex.Message;
         }
         Log.Error($"Sound clip {clip.Name} could not be read back from {path} ({why}); making it again.");
-        try { return Makers[maker].Make(); }
+        short[] made;
+        try { made = Makers[maker].Make(); }
         catch (Exception ex)
         {
             Log.Error(ex, "making the sound clip " + clip.Name);
-            return Array.Empty<short>();
+            made = Array.Empty<short>();
         }
+        // A clip made anew is the same length, unless its maker failed: then it plays silence.
+        into.Clear();
+        made.AsSpan(0, Math.Min(made.Length, into.Length)).CopyTo(into);
     }
 }

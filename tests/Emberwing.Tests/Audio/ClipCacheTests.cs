@@ -12,6 +12,13 @@ public sealed class ClipCacheTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    private static short[] Read(string path, ClipBank.KeptClip clip, int maker)
+    {
+        var samples = new short[clip.SampleCount];
+        ClipBank.ReadBack(path, clip, maker, samples);
+        return samples;
+    }
+
     [Fact]
     public void Kept_clips_read_back_sample_for_sample_and_a_set_of_other_clips_is_a_miss()
     {
@@ -21,7 +28,7 @@ public sealed class ClipCacheTests : IDisposable
         var index = CacheFile.TryRead(path, Key, ClipBank.ReadIndex)!;
         Assert.Equal(made.Select(c => (c.Name, c.Samples.Length)), index.Select(c => (c.Name, c.SampleCount)));
         for (int i = 0; i < made.Length; i++)
-            Assert.True(made[i].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[i], i)), made[i].Name);
+            Assert.True(made[i].Samples.AsSpan().SequenceEqual(Read(path, index[i], i)), made[i].Name);
 
         var renamed = made.Select((c, i) => i == 3 ? ("Other", c.Samples) : c).ToArray();
         Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, renamed), out _));
@@ -46,11 +53,11 @@ public sealed class ClipCacheTests : IDisposable
             file.WriteByte((byte)(b ^ 0x40));
         }
         Log.Reset();
-        Assert.True(made[damaged].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[damaged], damaged)));
+        Assert.True(made[damaged].Samples.AsSpan().SequenceEqual(Read(path, index[damaged], damaged)));
         Assert.True(Log.Contains($"Sound clip {made[damaged].Name} could not be read back"));
-        Assert.True(made[0].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[0], 0)), "the other clips still read back");
+        Assert.True(made[0].Samples.AsSpan().SequenceEqual(Read(path, index[0], 0)), "the other clips still read back");
 
         File.Delete(path);
-        Assert.True(made[1].Samples.AsSpan().SequenceEqual(ClipBank.ReadBack(path, index[1], 1)));
+        Assert.True(made[1].Samples.AsSpan().SequenceEqual(Read(path, index[1], 1)));
     }
 }

@@ -12,7 +12,7 @@ public class RaylibAudioTests
         using var audio = RaylibAudio.Open();
         var tone = new short[22050];
         for (int i = 0; i < tone.Length; i++) tone[i] = (short)(Math.Sin(i * 2 * Math.PI * 440 / 22050) * 8000);
-        audio.LoadClip("tone", tone, 22050);
+        audio.LoadClip("tone", tone.Length, 22050, into => tone.CopyTo(into));
 
         if (!audio.Available)
         {

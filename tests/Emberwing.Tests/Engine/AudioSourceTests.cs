@@ -46,12 +46,14 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_with_a_loader_is_fetched_once_when_first_played_and_not_before()
+    public void A_clip_with_a_fill_reaches_a_device_once_when_first_played_and_not_before()
     {
+        var device = new TakingDevice();
+        _host.Backend.Audio = device;
         int fetched = 0;
-        var clip = AudioClips.Register("lazy", 2205, Synth.SampleRate, () => { fetched++; return new short[2205]; });
+        var clip = AudioClips.Register("lazy", 2205, Synth.SampleRate, into => { fetched++; into.Fill(7); });
         Assert.Equal(0.05f, clip.Length, 5);
-        Assert.False(_audio.HasClip("lazy"));
+        Assert.False(device.HasClip("lazy"));
         Assert.Equal(0, fetched);
 
         var s = MakeSource("lazy", loop: false);
@@ -59,8 +61,31 @@ public sealed class AudioSourceTests : IDisposable
         s.Play();
         s.PlayOneShot("lazy");
         Assert.Equal(1, fetched);
-        Assert.True(_audio.HasClip("lazy"));
-        Assert.Equal(3, _audio.Played.Count(p => p == "lazy"));
+        Assert.Equal(new short[] { 7, 7 }, device.Taken["lazy"][..2]);
+        Assert.Equal(3, device.Played.Count(p => p == "lazy"));
+    }
+
+    /// <summary>The null device, keeping the samples it is given as a real one copies them.</summary>
+    private sealed class TakingDevice : IAudioBackend
+    {
+        private readonly NullAudioBackend _inner = new();
+        public Dictionary<string, short[]> Taken { get; } = new();
+        public List<string> Played => _inner.Played;
+        public bool Available => _inner.Available;
+        public void Update() => _inner.Update();
+        public void SetPaused(bool paused) => _inner.SetPaused(paused);
+        public void LoadClip(string name, int sampleCount, int sampleRate, SampleFill fill)
+        {
+            var samples = new short[sampleCount];
+            fill(samples);
+            Taken[name] = samples;
+        }
+        public bool HasClip(string name) => Taken.ContainsKey(name);
+        public int Play(string clip, float volume, bool loop) => _inner.Play(clip, volume, loop);
+        public void Stop(int voice) => _inner.Stop(voice);
+        public void SetVolume(int voice, float volume) => _inner.SetVolume(voice, volume);
+        public void SetVoicePaused(int voice, bool paused) => _inner.SetVoicePaused(voice, paused);
+        public bool IsPlaying(int voice) => _inner.IsPlaying(voice);
     }
 
     [Fact]

@@ -184,6 +184,68 @@ public class RenderTests
         if (turn == 0f) Assert.Equal(0.64f * MathF.Abs(sx), sr.Bounds.W, 4);
     }
 
+    [Theory]
+    [InlineData("rising groups, interleaved", 600, 12, false, false)]
+    [InlineData("one group", 300, 1, false, false)]
+    [InlineData("equal keys", 200, 5, true, false)]
+    [InlineData("a group out of scene order", 200, 5, false, true)]
+    [InlineData("more groups than the counting pass takes", 400, 90, false, false)]
+    public void Draw_items_come_out_exactly_as_the_general_sort_puts_them(string name, int count, int groups, bool equalKeys, bool falling)
+    {
+        var rng = new Random(count * 31 + groups);
+        var keys = new ulong[count];
+        var items = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int g = rng.Next(groups);
+            int seq = falling && i == count / 2 ? 0 : i + 1;
+            if (equalKeys && i % 7 == 3) seq = i;
+            keys[i] = RenderSystem.SortKey(g % 9 - 4, g * 3 - 40, seq);
+            items[i] = i % 5 == 0 ? ~i : i;
+        }
+        var (wantKeys, wantItems) = ((ulong[])keys.Clone(), (int[])items.Clone());
+        Array.Sort(wantKeys, wantItems);
+        int fallbacks = DrawOrder.Fallbacks;
+        DrawOrder.Sort(keys, items, count);
+        Assert.Equal(wantKeys, keys);
+        Assert.Equal(wantItems, items);
+        // The counting pass is kept only for strictly rising keys; anything else goes the general way.
+        Assert.True((equalKeys || falling || groups > 64) == DrawOrder.Fallbacks > fallbacks, name);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(-45f)]
+    [InlineData(212.5f)]
+    [InlineData(359.9f)]
+    public void A_turned_sprite_is_bounded_by_its_four_turned_corners(float turn)
+    {
+        using var kit = new UITestKit(withCanvas: false);
+        AddTrimmed(kit.Atlas, new Vector2(0.25f, 0.5f));
+        var node = new Node("piece") { LocalPosition = new Vector2(1.5f, -0.75f), LocalRotation = turn, LocalScale = new Vector2(1.3f, -0.8f) };
+        var sr = node.AddComponent<SpriteRenderer>();
+        sr.SpriteName = "trimmed";
+        kit.Host.Step();
+
+        // Every corner of the whole picture, turned about the pivot: the bounds are their extremes, to the bit.
+        var size = new Vector2(0.64f * 1.3f, 0.32f * 0.8f);
+        var lo = -new Vector2(0.25f, 1f - 0.5f) * size;
+        var (sin, cos) = MathF.SinCos(node.Rotation * MathF.PI / 180f);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var x in new[] { lo.X, lo.X + size.X })
+            foreach (var y in new[] { lo.Y, lo.Y + size.Y })
+            {
+                float wx = x * cos - y * sin, wy = x * sin + y * cos;
+                (minX, maxX, minY, maxY) = (MathF.Min(minX, wx), MathF.Max(maxX, wx), MathF.Min(minY, wy), MathF.Max(maxY, wy));
+            }
+        var p = node.Position;
+        var expected = turn == 0f ? new RectF(p.X + lo.X, p.Y + lo.Y, size.X, size.Y) : new RectF(p.X + minX, p.Y + minY, maxX - minX, maxY - minY);
+        Assert.Equal(expected, sr.Bounds);
+    }
+
     [Fact]
     public void A_trimmed_picture_in_the_interface_keeps_its_place_aspect_and_fill()
     {

@@ -360,6 +360,25 @@ public class UITests
     }
 
     [Fact]
+    public void A_resting_pointer_is_over_the_UI_as_the_UI_stands_when_asked()
+    {
+        using var kit = new UITestKit();
+        var (a, _) = Btn(kit.Root, "A", Vector2.Zero, new Vector2(100, 100));
+        kit.Host.PointerMove(Vector2.Zero);
+        kit.Host.Step(3);
+        Assert.True(UIInput.PointerOverUI);
+        // The button goes away under a pointer that does not move: the next frame knows.
+        a.Node.SetActive(false);
+        kit.Host.Step();
+        Assert.False(UIInput.PointerOverUI);
+        a.Node.SetActive(true);
+        kit.Host.Step();
+        Assert.True(UIInput.PointerOverUI);
+        kit.Host.PointerMove(new Vector2(300, 300));
+        Assert.False(UIInput.PointerOverUI);
+    }
+
+    [Fact]
     public void A_pressed_button_shrinks_until_released_and_survives_a_throwing_handler()
     {
         using var kit = new UITestKit();

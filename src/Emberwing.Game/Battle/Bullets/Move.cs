@@ -16,6 +16,7 @@ public sealed class Move : Component
     public Vector2 speed = new(0, 10);
 
     private BaseBullet? _bullet;
+    private float _turnOf, _sin, _cos = 1f;
     private const float StrayMargin = 3f;
 
     protected override void Awake() => _bullet = Node.GetComponent<BaseBullet>();
@@ -26,7 +27,14 @@ public sealed class Move : Component
         var node = Node;
         if (speed != Vector2.Zero)
         {
-            var (s, c) = MathF.SinCos(node.Rotation * (MathF.PI / 180f));
+            float turn = node.Rotation;
+            if (turn != _turnOf)
+            {
+                // Most bullets keep their angle all flight: the sine and cosine are kept with it.
+                _turnOf = turn;
+                (_sin, _cos) = MathF.SinCos(turn * (MathF.PI / 180f));
+            }
+            float s = _sin, c = _cos;
             node.Position += new Vector2(speed.X * c - speed.Y * s, speed.X * s + speed.Y * c) * dt;
         }
         var bullet = _bullet;
