@@ -10,7 +10,8 @@ namespace Emberwing.Bench;
 /// of its own under /usr/bin/time, taking turns. A scene runs twice, short and long; the difference of the
 /// two runs' CPU over the difference of their frames is what one more frame costs, start and exit cancelled
 /// out. Under a software rasteriser that CPU is mostly the drawing itself, on the rasteriser's threads.
-/// Also shown: the short run's whole CPU against the bare window's, and the long run's peak memory.
+/// Also shown: the wall time a frame took the same way (16.7 ms while 60 frames a second hold), the short
+/// run's whole CPU against the bare window's, and the long run's peak memory.
 /// </summary>
 public static class FramesBench
 {
@@ -59,14 +60,15 @@ public static class FramesBench
 
         int extra = longRun - ShortRun;
         double PerFrame(List<(Sample Short, Sample Long)> runs) => Median(runs.Select(p => (p.Long.Cpu - p.Short.Cpu) / extra * 1000));
+        double Wall(List<(Sample Short, Sample Long)> runs) => Median(runs.Select(p => (p.Long.Wall - p.Short.Wall) / extra * 1000));
         double bareFrame = PerFrame(bare), bareShort = Median(bare.Select(p => p.Short.Cpu));
         Console.WriteLine($"frames: CPU per steady frame (runs of {ShortRun} and {longRun} frames, 540x960 window), median of {rounds} rounds, taking turns");
-        Console.WriteLine("                             per frame   ratio   CPU of 60 frames  ratio   peak RSS");
-        Console.WriteLine($"  {"bare raylib window",-26} {bareFrame,6:0.00} ms          {bareShort,8:0.00} s         {Median(bare.Select(p => p.Long.PeakMiB)),7:0.0} MiB");
+        Console.WriteLine("                            CPU per frame  ratio   wall   CPU of 60 frames  ratio   peak RSS");
+        Console.WriteLine($"  {"bare raylib window",-26} {bareFrame,6:0.00} ms         {Wall(bare),5:0.0} ms {bareShort,8:0.00} s         {Median(bare.Select(p => p.Long.PeakMiB)),7:0.0} MiB");
         for (int s = 0; s < scenes.Length; s++)
         {
             double frame = PerFrame(games[s]), whole = Median(games[s].Select(p => p.Short.Cpu));
-            Console.WriteLine($"  {scenes[s].Label,-26} {frame,6:0.00} ms {frame / bareFrame,6:0.00}x  {whole,8:0.00} s {whole / bareShort,6:0.00}x  {Median(games[s].Select(p => p.Long.PeakMiB)),7:0.0} MiB");
+            Console.WriteLine($"  {scenes[s].Label,-26} {frame,6:0.00} ms {frame / bareFrame,6:0.00}x {Wall(games[s]),5:0.0} ms {whole,8:0.00} s {whole / bareShort,6:0.00}x  {Median(games[s].Select(p => p.Long.PeakMiB)),7:0.0} MiB");
         }
         return 0;
     }
@@ -86,7 +88,7 @@ public static class FramesBench
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
     }
 
-    private readonly record struct Sample(double PeakMiB, double Cpu, bool Failed);
+    private readonly record struct Sample(double PeakMiB, double Cpu, double Wall, bool Failed);
 
     private static double Median(IEnumerable<double> values)
     {
@@ -110,9 +112,12 @@ public static class FramesBench
         {
             var line = report.Split('\n').FirstOrDefault(l => l.TrimStart().StartsWith(name, StringComparison.Ordinal));
             if (line == null) return double.NaN;
-            return double.Parse(line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].Trim(), CultureInfo.InvariantCulture);
+            var value = line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].Trim();
+            // The wall clock comes as [h:]m:ss.cc.
+            return value.Split(':').Aggregate(0.0, (acc, part) => acc * 60 + double.Parse(part, CultureInfo.InvariantCulture));
         }
-        var sample = new Sample(Field("Maximum resident set size") / 1024, Field("User time") + Field("System time"), p.ExitCode != 0);
+        var sample = new Sample(Field("Maximum resident set size") / 1024, Field("User time") + Field("System time"),
+            Field("Elapsed (wall clock) time"), p.ExitCode != 0);
         if (sample.Failed || double.IsNaN(sample.Cpu)) Console.Error.WriteLine($"frames: '{string.Join(' ', dotnetArgs)}' failed ({p.ExitCode}):\n{report}");
         return sample with { Failed = sample.Failed || double.IsNaN(sample.Cpu) };
     }
