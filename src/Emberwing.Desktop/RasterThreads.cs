@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Emberwing.Desktop;
@@ -10,17 +11,23 @@ namespace Emberwing.Desktop;
 /// </summary>
 internal static partial class RasterThreads
 {
-    private const string Variable = "LP_NUM_THREADS";
-    private const int MaxThreads = 4;
+    public const string Variable = "LP_NUM_THREADS";
+    public const int MaxThreads = 4;
 
     /// <summary>Call before the window (and so the GL context) exists: the driver reads it once, at its start.</summary>
     public static void Limit()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) != null) return;
+        if (!OperatingSystem.IsLinux()) return;
+        var value = Choice(Environment.GetEnvironmentVariable(Variable), Environment.ProcessorCount);
+        if (value == null) return;
         // The runtime keeps its own copy of the environment; the driver reads the C library's.
-        try { setenv(Variable, Math.Min(MaxThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        try { setenv(Variable, value, 0); }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
     }
+
+    /// <summary>The thread count to ask for, or null to leave the player's own choice.</summary>
+    public static string? Choice(string? current, int cores) =>
+        current != null ? null : Math.Clamp(cores, 1, MaxThreads).ToString(CultureInfo.InvariantCulture);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
