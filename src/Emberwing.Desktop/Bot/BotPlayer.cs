@@ -21,6 +21,8 @@ public sealed partial class BotPlayer
     private readonly Dictionary<int, float> _kindBlockedUntil = new();
     private Node? _lastDialog;
     private int _actionsInDialog;
+    private Node? _fighterPickedIn;
+    private int _fighterTurn;
 
     public BotPlayer(IBotHands hands, bool videos)
     {
