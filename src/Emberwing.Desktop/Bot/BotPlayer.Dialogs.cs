@@ -63,8 +63,10 @@ public sealed partial class BotPlayer
                 if (Press(dialog, "Claim")) { Used("rank-reward"); return; }
                 break;
             case "ExploreDialog":
-                var catchBtn = BotScreen.ButtonNamed(dialog, "CatchBtn");
-                if (catchBtn != null && BotScreen.RubyPrice(catchBtn) == null && !BotScreen.IsVideo(catchBtn)) { Tap(catchBtn); Used("catch"); _hands.Wait(3f); return; }
+                // A card whose label shows no free tries left only answers with a tip.
+                var catchBtn = BotScreen.Buttons(dialog).FirstOrDefault(b => b.Node.Name == "CatchBtn"
+                    && BotScreen.RubyPrice(b) == null && !BotScreen.IsVideo(b) && BotScreen.TriesLeft(b.Node.Parent) != 0);
+                if (catchBtn != null) { Tap(catchBtn); Used("catch"); _hands.Wait(3f); return; }
                 if (Press(dialog, "FreeRefreshBtn")) { Used("catch-refresh"); return; }
                 break;
             case "CatchFail":

@@ -3,7 +3,10 @@ using Emberwing.Desktop.Bot;
 using Emberwing.Engine;
 using Emberwing.Engine.Hosting;
 using Emberwing.Engine.Input;
+using Emberwing.Game.Features.Catch;
+using Emberwing.Game.Json;
 using Emberwing.Game.Screens.Dragons;
+using Emberwing.Game.Shell;
 using Emberwing.Tests.Screens.Dragons;
 
 namespace Emberwing.Tests.Bot;
@@ -45,5 +48,24 @@ public sealed class BotChoiceTests
         Assert.Null(DragonDialog.Ins);
         Assert.True(fighter.Grade > 2, $"the dragon in the line-up stayed at grade {fighter.Grade}");
         Assert.Equal(1, spare.Grade);
+    }
+
+    [Fact]
+    public void On_the_explore_screen_a_card_without_free_tries_is_left_for_the_one_that_has_them()
+    {
+        using var host = GameHost.Start();
+        var spent = new JObject();
+        spent["Dragon"] = new JInt(12);
+        spent["FreeCount"] = new JInt(0);
+        spent["AlreadyGet"] = new JBool(false);
+        PlayerPrefsAES.SetString(CatchDragon.Key(1), spent.ToString());
+        ExploreDialog.Show();
+        host.Step();
+        var explore = ExploreDialog.Ins!;
+        Assert.Equal((0, 2), (explore.card1!.FreeCount, explore.card2!.FreeCount));
+
+        new BotPlayer(new Hands(host), videos: false).Think();
+
+        Assert.Equal((0, 1), (explore.card1.FreeCount, explore.card2.FreeCount));
     }
 }
