@@ -63,8 +63,10 @@ public sealed partial class BotPlayer
                 if (Press(dialog, "Claim")) { Used("rank-reward"); return; }
                 break;
             case "ExploreDialog":
-                var catchBtn = BotScreen.ButtonNamed(dialog, "CatchBtn");
-                if (catchBtn != null && BotScreen.RubyPrice(catchBtn) == null && !BotScreen.IsVideo(catchBtn)) { Tap(catchBtn); Used("catch"); _hands.Wait(3f); return; }
+                // A card whose label shows no free tries left only answers with a tip.
+                var catchBtn = BotScreen.Buttons(dialog).FirstOrDefault(b => b.Node.Name == "CatchBtn"
+                    && BotScreen.RubyPrice(b) == null && !BotScreen.IsVideo(b) && BotScreen.TriesLeft(b.Node.Parent) != 0);
+                if (catchBtn != null) { Tap(catchBtn); Used("catch"); _hands.Wait(3f); return; }
                 if (Press(dialog, "FreeRefreshBtn")) { Used("catch-refresh"); return; }
                 break;
             case "CatchFail":
@@ -109,12 +111,33 @@ public sealed partial class BotPlayer
         _hands.Wait(0.5f);
     }
 
-    /// <summary>The dragon screen outside the tutorial: one level-up for all a visit, then close.</summary>
+    /// <summary>The dragon screen outside the tutorial: one level-up for all a visit, for a dragon that fights, then close.</summary>
     private void DragonScreen(Node dialog)
     {
-        // What the coins do not cover waits for the next visit.
-        if (Due("upgrade-press") && Press(dialog, "UpgradeAllBtn", "UpgradeBtn")) { Later("upgrade-press", 30f); Used("dragon-upgrade"); return; }
+        if (Due("upgrade-press"))
+        {
+            // The screen opens on the strongest dragon owned, which may well sit out: pick one from the line-up first.
+            if (_fighterPickedIn != dialog)
+            {
+                _fighterPickedIn = dialog;
+                if (PickFighter(dialog)) return;
+            }
+            // What the coins do not cover waits for the next visit.
+            if (Press(dialog, "UpgradeAllBtn", "UpgradeBtn")) { Later("upgrade-press", 30f); Used("dragon-upgrade"); return; }
+        }
         if (!Press(dialog, "Close")) Back();
+    }
+
+    /// <summary>Taps a dragon of the line-up bar, each in turn from one visit to the next; false when none is placed.</summary>
+    private bool PickFighter(Node dialog)
+    {
+        var bar = dialog.FindDeep("BattleBar");
+        if (bar == null) return false;
+        var placed = bar.Children.Where(p => p.Find("Dragon")?.ActiveInHierarchy == true && p.GetComponent<Button>() is { Interactable: true }).ToList();
+        if (placed.Count == 0) return false;
+        Tap(placed[_fighterTurn++ % placed.Count]);
+        _hands.Wait(0.4f);
+        return true;
     }
 
     private static bool GuideShown() => BotScreen.Shown("Home/GuideManager");

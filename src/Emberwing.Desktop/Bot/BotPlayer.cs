@@ -21,6 +21,9 @@ public sealed partial class BotPlayer
     private readonly Dictionary<int, float> _kindBlockedUntil = new();
     private Node? _lastDialog;
     private int _actionsInDialog;
+    private Node? _fighterPickedIn;
+    private int _fighterTurn;
+    private bool _lossAnswered;
 
     public BotPlayer(IBotHands hands, bool videos)
     {
@@ -63,9 +66,16 @@ public sealed partial class BotPlayer
         {
             var buttons = BotScreen.Buttons(result);
             var power = buttons.FirstOrDefault(b => b.Node.Name == "PowerUp");
-            if (power != null) { Tap(power); Used("lost-level-ok"); }
+            if (power != null)
+            {
+                Tap(power);
+                // Taps that an advertisement swallowed are the same answer to the same loss.
+                if (!_lossAnswered) Used("lost-level-ok");
+                _lossAnswered = true;
+            }
             return;
         }
+        _lossAnswered = false;
         Home();
     }
 

@@ -65,6 +65,17 @@ public static class BotScreen
         return false;
     }
 
+    /// <summary>The tries a card's "FreeCount" label shows ("Free tries: 1/2" gives 1); null without such a label.</summary>
+    public static int? TriesLeft(Node? card)
+    {
+        var text = card?.Find("FreeCount")?.GetComponent<Text>()?.Value;
+        int slash = text?.IndexOf('/', StringComparison.Ordinal) ?? -1;
+        if (slash <= 0) return null;
+        int start = slash;
+        while (start > 0 && char.IsAsciiDigit(text![start - 1])) start--;
+        return start < slash && int.TryParse(text.AsSpan(start, slash - start), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
     public static string AllText(Node node) =>
         string.Join(" ", node.GetComponentsInChildren<Text>().Where(t => t.Node.ActiveInHierarchy).Select(t => t.Value));
 

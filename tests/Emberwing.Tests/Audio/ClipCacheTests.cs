@@ -19,13 +19,19 @@ public sealed class ClipCacheTests : IDisposable
         return samples;
     }
 
-    [Fact]
-    public void Kept_clips_read_back_sample_for_sample_and_a_set_of_other_clips_is_a_miss()
+    /// <summary>Every clip written to a cache file, and the index read back from it.</summary>
+    private ((string Name, short[] Samples)[] Made, string Path, ClipBank.KeptClip[] Index) Kept()
     {
         var made = ClipBank.Clips.ToArray();
         string path = Path.Combine(_dir.Root, ClipBank.CacheFile);
         Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, made), out _));
-        var index = CacheFile.TryRead(path, Key, ClipBank.ReadIndex)!;
+        return (made, path, CacheFile.TryRead(path, Key, ClipBank.ReadIndex)!);
+    }
+
+    [Fact]
+    public void Kept_clips_read_back_sample_for_sample_and_a_set_of_other_clips_is_a_miss()
+    {
+        var (made, path, index) = Kept();
         Assert.Equal(made.Select(c => (c.Name, c.Samples.Length)), index.Select(c => (c.Name, c.SampleCount)));
         for (int i = 0; i < made.Length; i++)
             Assert.True(made[i].Samples.AsSpan().SequenceEqual(Read(path, index[i], i)), made[i].Name);
@@ -40,10 +46,7 @@ public sealed class ClipCacheTests : IDisposable
     [Fact]
     public void A_clip_whose_bytes_changed_or_went_after_the_start_is_made_again_not_played_garbled()
     {
-        var made = ClipBank.Clips.ToArray();
-        string path = Path.Combine(_dir.Root, ClipBank.CacheFile);
-        Assert.True(CacheFile.TryWrite(path, Key, w => ClipBank.WriteClips(w, made), out _));
-        var index = CacheFile.TryRead(path, Key, ClipBank.ReadIndex)!;
+        var (made, path, index) = Kept();
         const int damaged = 5;
         using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
         {
