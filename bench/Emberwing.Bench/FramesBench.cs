@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using Emberwing.Desktop;
-using Raylib_cs;
 
 namespace Emberwing.Bench;
 
@@ -15,7 +13,6 @@ namespace Emberwing.Bench;
 /// </summary>
 public static class FramesBench
 {
-    private const string Time = "/usr/bin/time";
     private const int ShortRun = 60;
 
     /// <summary>Scenes by name: the settings laid over the game's (as environment variables) for each.</summary>
@@ -28,13 +25,13 @@ public static class FramesBench
 
     public static int Run(string[] args)
     {
-        if (args.Contains("--bare-window")) return BareWindow(Option(args, "--frames", ShortRun));
+        if (args.Contains("--bare-window")) return BareWindow.Run("frames", Option(args, "--frames", ShortRun), logFirstFrame: false);
         int rounds = Option(args, "--rounds", 3);
         int longRun = ShortRun + Option(args, "--frames", 300);
         var only = args.Contains("--scene") ? args[Array.IndexOf(args, "--scene") + 1] : null;
-        if (!File.Exists(Time))
+        if (!File.Exists(TimedRun.Time))
         {
-            Console.Error.WriteLine($"frames needs {Time} (apt-get install time).");
+            Console.Error.WriteLine($"frames needs {TimedRun.Time} (apt-get install time).");
             return 1;
         }
         string bench = typeof(FramesBench).Assembly.Location;
@@ -98,51 +95,8 @@ public static class FramesBench
 
     private static Sample Measure((string Key, string Value)[] env, params string[] dotnetArgs)
     {
-        var start = new ProcessStartInfo(Time) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add("-v");
-        start.ArgumentList.Add("dotnet");
-        foreach (var a in dotnetArgs) start.ArgumentList.Add(a);
-        foreach (var (key, value) in env) start.Environment[key] = value;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        string report = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        _ = output.Result;
-        double Field(string name)
-        {
-            var line = report.Split('\n').FirstOrDefault(l => l.TrimStart().StartsWith(name, StringComparison.Ordinal));
-            if (line == null) return double.NaN;
-            var value = line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].Trim();
-            // The wall clock comes as [h:]m:ss.cc.
-            return value.Split(':').Aggregate(0.0, (acc, part) => acc * 60 + double.Parse(part, CultureInfo.InvariantCulture));
-        }
-        var sample = new Sample(Field("Maximum resident set size") / 1024, Field("User time") + Field("System time"),
-            Field("Elapsed (wall clock) time"), p.ExitCode != 0);
-        if (sample.Failed || double.IsNaN(sample.Cpu)) Console.Error.WriteLine($"frames: '{string.Join(' ', dotnetArgs)}' failed ({p.ExitCode}):\n{report}");
-        return sample with { Failed = sample.Failed || double.IsNaN(sample.Cpu) };
-    }
-
-    /// <summary>The baseline: a window of the game's size, cleared and presented at 60 frames a second.</summary>
-    private static int BareWindow(int frames)
-    {
-        using var probe = DisplayCheck.Probe(out var why);
-        if (probe == null)
-        {
-            Console.Error.WriteLine($"frames needs a window ({why}); run it under xvfb-run.");
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "bare window");
-        probe.Dispose();
-        Raylib.SetTargetFPS(60);
-        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 44, 255));
-            Raylib.EndDrawing();
-        }
-        Raylib.CloseWindow();
-        return 0;
+        var run = TimedRun.Start(env, dotnetArgs);
+        if (run.Failed) Console.Error.WriteLine($"frames: '{string.Join(' ', dotnetArgs)}' failed ({run.ExitCode}):\n{run.Report}");
+        return new Sample(run.PeakMiB, run.CpuSeconds, run.WallSeconds, run.Failed);
     }
 }

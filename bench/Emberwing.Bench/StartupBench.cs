@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using Emberwing.Desktop;
-using Raylib_cs;
 
 namespace Emberwing.Bench;
 
@@ -13,16 +11,15 @@ namespace Emberwing.Bench;
 /// </summary>
 public static class StartupBench
 {
-    private const string Time = "/usr/bin/time";
     private const int Frames = 60;
 
     public static int Run(string[] args)
     {
-        if (args.Contains("--bare-window")) return BareWindow();
+        if (args.Contains("--bare-window")) return BareWindow.Run("start-up", Frames, logFirstFrame: true);
         int rounds = args.Contains("--rounds") ? int.Parse(args[Array.IndexOf(args, "--rounds") + 1], CultureInfo.InvariantCulture) : 3;
-        if (!File.Exists(Time))
+        if (!File.Exists(TimedRun.Time))
         {
-            Console.Error.WriteLine($"start-up needs {Time} (apt-get install time).");
+            Console.Error.WriteLine($"start-up needs {TimedRun.Time} (apt-get install time).");
             return 1;
         }
         string bench = typeof(StartupBench).Assembly.Location;
@@ -79,15 +76,8 @@ public static class StartupBench
 
     private static Sample Measure(params string[] dotnetArgs)
     {
-        var start = new ProcessStartInfo(Time) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add("-v");
-        start.ArgumentList.Add("dotnet");
-        foreach (var a in dotnetArgs) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        string report = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        var first = output.Result.Split('\n').FirstOrDefault(l => l.Contains(DesktopHost.FirstFrameLog, StringComparison.Ordinal));
+        var run = TimedRun.Start([], dotnetArgs);
+        var first = run.Output.Split('\n').FirstOrDefault(l => l.Contains(DesktopHost.FirstFrameLog, StringComparison.Ordinal));
         double firstWall = double.NaN, firstCpu = double.NaN;
         if (first != null)
         {
@@ -95,50 +85,8 @@ public static class StartupBench
             firstWall = double.Parse(numbers[0].Groups[1].Value, CultureInfo.InvariantCulture);
             firstCpu = double.Parse(numbers[1].Groups[1].Value, CultureInfo.InvariantCulture);
         }
-        double Field(string name)
-        {
-            var line = report.Split('\n').FirstOrDefault(l => l.TrimStart().StartsWith(name, StringComparison.Ordinal));
-            if (line == null) return double.NaN;
-            var value = line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].Trim();
-            if (value.Contains(':'))
-            {
-                var parts = value.Split(':');
-                return parts.Aggregate(0.0, (acc, part) => acc * 60 + double.Parse(part, CultureInfo.InvariantCulture));
-            }
-            return double.Parse(value, CultureInfo.InvariantCulture);
-        }
-        var sample = new Sample(Field("Maximum resident set size") / 1024, Field("User time") + Field("System time"),
-            Field("Elapsed (wall clock) time"), p.ExitCode != 0 || first == null, firstCpu, firstWall);
-        if (sample.Failed) Console.Error.WriteLine($"start-up: '{string.Join(' ', dotnetArgs)}' failed ({p.ExitCode}):\n{report}");
+        var sample = new Sample(run.PeakMiB, run.CpuSeconds, run.WallSeconds, run.Failed || first == null, firstCpu, firstWall);
+        if (sample.Failed) Console.Error.WriteLine($"start-up: '{string.Join(' ', dotnetArgs)}' failed ({run.ExitCode}):\n{run.Report}");
         return sample;
-    }
-
-    /// <summary>The baseline: a window of the game's size, cleared and presented at 60 frames a second.</summary>
-    private static int BareWindow()
-    {
-        using var probe = DisplayCheck.Probe(out var why);
-        if (probe == null)
-        {
-            Console.Error.WriteLine($"start-up needs a window ({why}); run it under xvfb-run.");
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "bare window");
-        probe.Dispose();
-        Raylib.SetTargetFPS(60);
-        for (int i = 0; i < Frames && !Raylib.WindowShouldClose(); i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 44, 255));
-            Raylib.EndDrawing();
-            if (i == 0)
-            {
-                using var self = Process.GetCurrentProcess();
-                Console.WriteLine($"{DesktopHost.FirstFrameLog} {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after launch, {self.TotalProcessorTime.TotalMilliseconds:0} ms of CPU");
-            }
-        }
-        Raylib.CloseWindow();
-        return 0;
     }
 }
