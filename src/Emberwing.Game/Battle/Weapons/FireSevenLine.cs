@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Emberwing.Game.Battle.Weapons;
@@ -7,10 +6,8 @@ namespace Emberwing.Game.Battle.Weapons;
 /// A tight block of parallel bullets that widens with <see cref="Level"/> (2 to 7 bullets); at level 5
 /// the outer pair leans out. Level n fires the n-th template of <see cref="baseBullets"/>.
 /// </summary>
-public sealed class FireSevenLine : Weapon
+public sealed class FireSevenLine : LeveledWeapon
 {
-    public int Level = 1;
-    public string[] baseBullets = [];
     public readonly Dictionary<int, Vector2[]> startPosDic = new()
     {
         [1] = [new(-0.1f, 0.1f), new(0.1f, 0.1f)],
@@ -20,10 +17,6 @@ public sealed class FireSevenLine : Weapon
         [5] = [new(-0.6f, 0.2f), new(-0.4f, 0.5f), new(-0.2f, 0.8f), new(0f, 1f), new(0.2f, 0.8f), new(0.4f, 0.5f), new(0.6f, 0.2f)],
     };
     public float[] ZRotation = [5f, 0f, 0f, 0f, 0f, 0f, -5f];
-
-    public override IEnumerator Shooting() => VolleyLoop();
-
-    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
 
     protected override void Volley()
     {

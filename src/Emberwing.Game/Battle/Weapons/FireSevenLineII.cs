@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Emberwing.Game.Battle.Weapons;
@@ -7,16 +6,10 @@ namespace Emberwing.Game.Battle.Weapons;
 /// Seven bullets of four kinds: one in the middle, a straight pair, a pair leaning ±4 degrees and (above
 /// level 4 or below it) an outer pair at ±10.
 /// </summary>
-public sealed class FireSevenLineII : Weapon
+public sealed class FireSevenLineII : LeveledWeapon
 {
     public Vector2[] startPosDic = [new(-0.2f, 0f), new(0.2f, 0f), new(-0.4f, 0f), new(0.4f, 0f), new(-0.6f, 0f), new(0.6f, 0f)];
     public float[] ZRotation = [4f, -4f, 10f, -10f];
-    public int Level = 1;
-    public string[] baseBullets = [];
-
-    public override IEnumerator Shooting() => VolleyLoop();
-
-    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
 
     protected override void Volley()
     {

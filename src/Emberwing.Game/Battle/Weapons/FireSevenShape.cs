@@ -1,10 +1,9 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Emberwing.Game.Battle.Weapons;
 
 /// <summary>A fan from one point that opens with <see cref="Level"/> (2 to 7 bullets), in the level's template.</summary>
-public sealed class FireSevenShape : Weapon
+public sealed class FireSevenShape : LeveledWeapon
 {
     public readonly Dictionary<int, float[]> startPosEuler = new()
     {
@@ -14,12 +13,6 @@ public sealed class FireSevenShape : Weapon
         [4] = [-6f, -3f, 0f, 3f, 6f],
         [5] = [-10.5f, -7f, -3.5f, 0f, 3.5f, 7f, 10.5f],
     };
-    public int Level = 1;
-    public string[] baseBullets = [];
-
-    public override IEnumerator Shooting() => VolleyLoop();
-
-    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
 
     protected override void Volley()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Emberwing.Engine;
 
@@ -9,13 +8,11 @@ namespace Emberwing.Game.Battle.Weapons;
 /// inwards; at other levels a fan opening and closing, and a full ring at a random angle. A sweep that is
 /// running is never started again, so a short interval does not pile them up.
 /// </summary>
-public sealed class FireSevenShapeII : Weapon
+public sealed class FireSevenShapeII : LeveledWeapon
 {
     public const int WaveSteps = 7;
 
     public Vector2[] startPosDic = [new(-0.2f, 0f), new(0.2f, 0f), new(-0.4f, 0f), new(0.4f, 0f)];
-    public string[] baseBullets = [];
-    public int Level = 1;
     public int fireCount = 36;
     public float angles = 10f;
 
@@ -35,10 +32,6 @@ public sealed class FireSevenShapeII : Weapon
     public bool IsWave2Shoot => _wave2.Running;
     public bool IsCircle => _circle.Running;
 
-    public override IEnumerator Shooting() => VolleyLoop();
-
-    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
-
     protected override void Volley()
     {
         var straight = BulletAt(baseBullets, 1);
@@ -50,7 +43,6 @@ public sealed class FireSevenShapeII : Weapon
             _circle.Start();
         }
     }
-
 
     /// <summary>Pairs at ±4i for i = 7 down to 1, 0.1 s apart, then half a second before it may come again.</summary>
     private float WaveShoot(int step)

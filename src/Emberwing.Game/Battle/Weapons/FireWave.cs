@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Emberwing.Engine;
 
@@ -8,13 +7,11 @@ namespace Emberwing.Game.Battle.Weapons;
 /// Three bullets a volley, slightly splayed, plus sweeps beside it: a quick widening pair (not at level 4)
 /// and a wide pair opening to ±70 degrees. A running sweep is never started twice.
 /// </summary>
-public sealed class FireWave : Weapon
+public sealed class FireWave : LeveledWeapon
 {
     public Vector2[] startPosDic = [new(-0.15f, 0f), new(0.15f, 0f), new(0f, 0f)];
     public float[] ZRotation = [3f, -3f, 0f];
     public float[] ZRotation6 = [6f, 8f, 10f];
-    public string[] baseBullets = [];
-    public int Level = 1;
 
     private readonly Sweep _wave1;
     private readonly Sweep _wave2;
@@ -28,10 +25,6 @@ public sealed class FireWave : Weapon
     public bool IsWave1Shoot => _wave1.Running;
     public bool IsWave2Shoot => _wave2.Running;
 
-    public override IEnumerator Shooting() => VolleyLoop();
-
-    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
-
     protected override void Volley()
     {
         var bullet = BulletAt(baseBullets, 1);
@@ -39,7 +32,6 @@ public sealed class FireWave : Weapon
         if (Level != 4) _wave1.Start();
         _wave2.Start();
     }
-
 
     /// <summary>Pairs at ±6, ±8, ±10, 0.02 s apart, then half a second.</summary>
     private float WaveShoot(int step)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Battle.Bullets;
@@ -10,15 +9,13 @@ namespace Emberwing.Game.Battle.Weapons;
 /// leave wide and bend across (and, but at level 4, a wider, faster set). A running sweep is never
 /// started twice.
 /// </summary>
-public sealed class FireWaveII : Weapon
+public sealed class FireWaveII : LeveledWeapon
 {
     public const int WaveSteps = 10;
 
     // The two outer offsets are kept for the data; the volley uses the first three.
     public Vector2[] startPosDic = [new(0f, 0f), new(-0.3f, 0f), new(0.3f, 0f), new(-0.5f, 0f), new(0.5f, 0f)];
     public float[] ZRotation = [5f, -5f];
-    public string[] baseBullets = [];
-    public int Level = 1;
 
     private readonly Sweep _wave1;
     private readonly Sweep _wave2;
@@ -32,10 +29,6 @@ public sealed class FireWaveII : Weapon
     public bool IsWave1Shoot => _wave1.Running;
     public bool IsWave2Shoot => _wave2.Running;
 
-    public override IEnumerator Shooting() => VolleyLoop();
-
-    protected override IEnumerable<string> BulletTemplatesUsed() => baseBullets.Length > 0 ? baseBullets : [baseBullet];
-
     protected override void Volley()
     {
         var straight = BulletAt(baseBullets, 2);
@@ -46,7 +39,6 @@ public sealed class FireWaveII : Weapon
         _wave1.Start();
         if (Level != 4) _wave2.Start();
     }
-
 
     /// <summary>Crescent pairs at ±(50 − 1.5i) bending to ∓50, for i = 0 … 9 and back from 10 to 1, 0.05 s apart.</summary>
     private float WaveShoot(int step) => Crescents(step, BulletAt(baseBullets, 0), 50f, 50f, 0.05f);

@@ -102,18 +102,12 @@ public static class WeaponTemplates
         return node;
     }
 
-    private static Node Leveled<T>(Node? parent, float interval, bool cold, int level, string[] bullets) where T : Weapon, new()
+    private static Node Leveled<T>(Node? parent, float interval, bool cold, int level, string[] bullets) where T : LeveledWeapon, new()
     {
         var node = Make<T>(parent, bullets[0], interval, cold);
-        switch (node.GetComponent<T>())
-        {
-            case FireSevenLine w: w.Level = level; w.baseBullets = bullets; break;
-            case FireSevenShape w: w.Level = level; w.baseBullets = bullets; break;
-            case FireSevenLineII w: w.Level = level; w.baseBullets = bullets; break;
-            case FireSevenShapeII w: w.Level = level; w.baseBullets = bullets; break;
-            case FireWave w: w.Level = level; w.baseBullets = bullets; break;
-            case FireWaveII w: w.Level = level; w.baseBullets = bullets; break;
-        }
+        var weapon = node.GetComponent<T>()!;
+        weapon.Level = level;
+        weapon.baseBullets = bullets;
         return node;
     }
 
