@@ -13,6 +13,17 @@ namespace Emberwing.Tests.Battle;
 public class DragonLifeTests
 {
     /// <summary>A dragon with these values and full hit points, on a quiet board where a level is fought.</summary>
+    /// <summary>A level being fought by two dragons, the first (80 life) just felled; step to let it fall.</summary>
+    private static Dragon FellOneOfTwo(HeadlessHost host)
+    {
+        WeaponKit.Pool();
+        WeaponKit.Playing();
+        var d = Fighter(host, life: 80);
+        Fighter(host, x: 2);
+        d.ChangePlayerHp(-80);
+        return d;
+    }
+
     private static Dragon Fighter(HeadlessHost host, int life = 100, int defense = 0, float armor = 0, float x = 0)
     {
         var d = ParkKit.Spawn(3, x, -2);
@@ -179,11 +190,7 @@ public class DragonLifeTests
     public void A_revived_dragon_has_a_full_bar_is_opaque_and_shoots_only_once_a_level_is_fought()
     {
         using var host = GameHost.Start();
-        WeaponKit.Pool();
-        WeaponKit.Playing();
-        var d = Fighter(host, life: 80);
-        Fighter(host, x: 2);
-        d.ChangePlayerHp(-80);
+        var d = FellOneOfTwo(host);
         host.RunSeconds(0.3f);
         Assert.True(d.IsDead);
 
@@ -205,11 +212,7 @@ public class DragonLifeTests
     public void Any_level_start_revives_the_fallen_so_a_jumped_to_level_starts_with_every_dragon()
     {
         using var host = GameHost.Start();
-        WeaponKit.Pool();
-        WeaponKit.Playing();
-        var d = Fighter(host, life: 80);
-        Fighter(host, x: 2);
-        d.ChangePlayerHp(-80);
+        var d = FellOneOfTwo(host);
         host.Step(2);
         Assert.True(d.IsDead);
 
