@@ -59,7 +59,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and common punctuation.</summary>
-    public static HashSet<int> BaseCodepoints()
+    private static HashSet<int> BaseCodepoints()
     {
         var set = new HashSet<int>();
         for (int c = 0x20; c < 0x7F; c++) set.Add(c);

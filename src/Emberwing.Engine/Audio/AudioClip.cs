@@ -42,8 +42,6 @@ public sealed class AudioClip
     }
     public int SampleCount { get; }
     public int SampleRate { get; }
-    /// <summary>True when the samples are fetched on demand rather than held.</summary>
-    public bool IsLoadedOnDemand => _fill != null;
     /// <summary>Length in seconds.</summary>
     public float Length => SampleCount / (float)SampleRate;
 
